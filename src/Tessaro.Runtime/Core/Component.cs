@@ -1,0 +1,81 @@
+namespace Tessaro.Runtime;
+
+/// <summary>
+/// Behaviour attached to a scene object. The world calls the hooks below at fixed points of the
+/// object's life, and only on types that override them.
+/// </summary>
+public abstract class Component
+{
+    internal readonly int[] HookSlots = { -1, -1, -1 };
+    internal bool IsEnabledInWorld;
+    internal bool HasStarted;
+    internal bool IsPendingFirstFrame;
+    internal int RoutineCount;
+    private bool _enabled = true;
+
+    public SceneObject SceneObject { get; internal set; } = null!;
+    public Transform Transform => SceneObject.Transform;
+    public World World => SceneObject.World;
+    public string Name => SceneObject.Name;
+
+    /// <summary>Whether the component wants to run; it runs only while its object is also active.</summary>
+    public bool Enabled
+    {
+        get => _enabled;
+        set
+        {
+            if (_enabled == value)
+            {
+                return;
+            }
+            _enabled = value;
+            SceneObject.RefreshComponentState(this, stopRoutinesWhenDisabled: false);
+        }
+    }
+
+    public bool IsActiveAndEnabled => IsEnabledInWorld;
+
+    public T? GetComponent<T>() where T : class => SceneObject.GetComponent<T>();
+
+    /// <summary>
+    /// Runs <paramref name="routine"/> up to its first wait at once and resumes it once a frame
+    /// after that. Refused, with a logged error, while the object is inactive.
+    /// </summary>
+    public RoutineHandle StartRoutine(IEnumerator<Wait> routine)
+    {
+        if (!SceneObject.IsAlive || !SceneObject.ActiveInHierarchy)
+        {
+            World.Log.Error($"Routine not started: \"{SceneObject.Name}\" is inactive.");
+            return default;
+        }
+        return World.Routines.Start(this, routine);
+    }
+
+    public void StopRoutine(RoutineHandle handle)
+    {
+        if (handle.Owner == this)
+        {
+            World.Routines.Stop(handle);
+        }
+    }
+
+    public void StopAllRoutines()
+    {
+        if (RoutineCount > 0)
+        {
+            World.Routines.StopAll(this);
+        }
+    }
+
+    protected internal virtual void OnCreated() { }
+    protected internal virtual void OnEnabled() { }
+    protected internal virtual void OnFirstFrame() { }
+    protected internal virtual void OnFrame() { }
+    protected internal virtual void OnLateFrame() { }
+    protected internal virtual void OnPhysicsStep() { }
+    protected internal virtual void OnTriggerEntered(Collider other) { }
+    protected internal virtual void OnTriggerExited(Collider other) { }
+    protected internal virtual void OnAppPaused(bool paused) { }
+    protected internal virtual void OnDisabled() { }
+    protected internal virtual void OnDestroyed() { }
+}

@@ -1,0 +1,43 @@
+namespace Tessaro.Runtime;
+
+/// <summary>The world's log. It keeps its recent lines so that tests and tools can read them.</summary>
+public sealed class Log
+{
+    private const int MaxKeptLines = 10_000;
+    private readonly List<LogLine> _lines = new();
+
+    public bool EchoToConsole { get; set; }
+    public IReadOnlyList<LogLine> Lines => _lines;
+
+    public void Info(string message) => Write(LogLevel.Info, message);
+    public void Warning(string message) => Write(LogLevel.Warning, message);
+    public void Error(string message) => Write(LogLevel.Error, message);
+
+    public bool Contains(string message)
+    {
+        foreach (var line in _lines)
+        {
+            if (line.Message == message)
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
+    public void Clear() => _lines.Clear();
+
+    private void Write(LogLevel level, string message)
+    {
+        if (_lines.Count >= MaxKeptLines)
+        {
+            _lines.RemoveRange(0, MaxKeptLines / 2);
+        }
+        _lines.Add(new LogLine(level, message));
+        if (EchoToConsole)
+        {
+            var writer = level == LogLevel.Info ? Console.Out : Console.Error;
+            writer.WriteLine(level == LogLevel.Info ? message : $"{level}: {message}");
+        }
+    }
+}

@@ -1,0 +1,8 @@
+namespace Tessaro.Runtime;
+
+public enum LogLevel
+{
+    Info,
+    Warning,
+    Error,
+}

@@ -1,0 +1,3 @@
+namespace Tessaro.Runtime;
+
+public readonly record struct LogLine(LogLevel Level, string Message);

@@ -1,0 +1,456 @@
+using System.Numerics;
+
+namespace Tessaro.Runtime;
+
+/// <summary>
+/// One running scene and every service of it. The order of one frame, which the game relies on:
+/// advance time → due physics steps (<c>OnPhysicsStep</c>, then trigger enter/exit) → first-frame
+/// hooks → <c>OnFrame</c> → routines resume → tweens advance → <c>OnLateFrame</c> → deferred
+/// destructions. Components enabled during a frame get their first frame in the next one.
+/// </summary>
+public class World : IDisposable
+{
+    private const int FrameSlot = 0;
+    private const int LateFrameSlot = 1;
+    private const int PhysicsSlot = 2;
+
+    private readonly List<SceneObject?> _objects = new();
+    private readonly List<Component> _pendingFirstFrame = new();
+    private readonly HookList _frame = new(FrameSlot);
+    private readonly HookList _lateFrame = new(LateFrameSlot);
+    private readonly HookList _physics = new(PhysicsSlot);
+    private readonly List<SceneObject> _pendingDestroy = new();
+    private readonly List<Component> _pauseListeners = new();
+    private double _fixedAccumulator;
+    private int _objectHoles;
+    private bool _disposed;
+
+    public World(int seed = 0)
+    {
+        Random = new RandomSource(seed);
+        Routines = new RoutineScheduler(this);
+        Tweens = new TweenEngine(this);
+    }
+
+    public WorldTime Time { get; } = new();
+    public Log Log { get; } = new();
+    public RandomSource Random { get; }
+    public RoutineScheduler Routines { get; }
+    public TweenEngine Tweens { get; }
+    public bool IsAppPaused { get; private set; }
+
+    /// <summary>When set, an exception thrown by a component escapes the frame instead of being logged.</summary>
+    public bool RethrowComponentErrors { get; set; }
+
+    /// <summary>Live objects in creation order.</summary>
+    public IEnumerable<SceneObject> Objects
+    {
+        get
+        {
+            foreach (var o in _objects)
+            {
+                if (o is not null)
+                {
+                    yield return o;
+                }
+            }
+        }
+    }
+
+    /// <summary>Makes a live object, at the root or under <paramref name="parent"/>.</summary>
+    public SceneObject CreateObject(string name, Transform? parent = null)
+    {
+        if (parent is not null)
+        {
+            return parent.SceneObject.CreateChild(name);
+        }
+        var o = new SceneObject(this, name, dormant: false);
+        Register(o);
+        o.RefreshActiveInHierarchy();
+        return o;
+    }
+
+    /// <summary>Makes the root of a dormant tree: a template, or a tree that is still being assembled.</summary>
+    public SceneObject CreateTemplate(string name) => new(this, name, dormant: true);
+
+    /// <summary>A live copy of a template at its own pose.</summary>
+    public SceneObject Instantiate(SceneObject template) =>
+        Instantiate(template, template.Transform.LocalPosition, template.Transform.LocalRotation);
+
+    /// <summary>
+    /// A live copy of <paramref name="template"/> at a world pose, under <paramref name="parent"/>.
+    /// References between the template's own objects and components point into the copy;
+    /// references to anything outside it are kept.
+    /// </summary>
+    public SceneObject Instantiate(SceneObject template, Vector3 position, Quaternion rotation, Transform? parent = null)
+    {
+        var copy = TemplateCopier.Copy(template);
+        copy.Transform.SetParent(parent, keepWorldPose: false);
+        copy.Transform.SetPositionAndRotation(position, rotation);
+        BringToLife(copy);
+        return copy;
+    }
+
+    /// <summary>
+    /// Makes a dormant tree live where it stands: objects are registered depth first, and each
+    /// component in listed order is created and then, when its object is active, enabled.
+    /// </summary>
+    public void BringToLife(SceneObject root)
+    {
+        if (!root.IsDormant)
+        {
+            throw new InvalidOperationException($"\"{root.Name}\" is already live.");
+        }
+        if (root.Parent is { IsDormant: true })
+        {
+            throw new InvalidOperationException($"\"{root.Name}\" lies inside the dormant tree \"{root.Parent.Name}\"; bring its root to life instead.");
+        }
+        var order = new List<SceneObject>();
+        Collect(root, order);
+        foreach (var o in order)
+        {
+            o.MarkLive();
+            Register(o);
+        }
+        foreach (var o in order)
+        {
+            for (var i = 0; i < o.Components.Count; i++)
+            {
+                RunGuarded(o.Components[i], static c => c.OnCreated());
+            }
+        }
+        root.RefreshActiveInHierarchy();
+    }
+
+    public void Destroy(SceneObject target)
+    {
+        if (!target.IsAlive || target.IsDestroyPending)
+        {
+            return;
+        }
+        if (target.IsDormant)
+        {
+            MarkDestroyedTree(target);
+            return;
+        }
+        target.IsDestroyPending = true;
+        _pendingDestroy.Add(target);
+    }
+
+    /// <summary>The first active object with this tag, in creation order; none when there is none.</summary>
+    public SceneObject? FindWithTag(string tag)
+    {
+        foreach (var o in _objects)
+        {
+            if (o is not null && o.ActiveInHierarchy && o.Tag == tag)
+            {
+                return o;
+            }
+        }
+        return null;
+    }
+
+    /// <summary>Live components of type T in creation order, including those on inactive objects when asked.</summary>
+    public List<T> FindComponents<T>(bool includeInactive = false) where T : class
+    {
+        var found = new List<T>();
+        foreach (var o in _objects)
+        {
+            if (o is not null && (includeInactive || o.ActiveInHierarchy))
+            {
+                o.GetComponents(found);
+            }
+        }
+        return found;
+    }
+
+    /// <summary>Tells every running component that overrides the pause hook that the application was paused or resumed.</summary>
+    public void SetAppPaused(bool paused)
+    {
+        IsAppPaused = paused;
+        var count = _pauseListeners.Count;
+        for (var i = 0; i < count && i < _pauseListeners.Count; i++)
+        {
+            var c = _pauseListeners[i];
+            if (c.IsEnabledInWorld)
+            {
+                RunGuarded(c, paused, static (x, p) => x.OnAppPaused(p));
+            }
+        }
+    }
+
+    /// <summary>Runs one frame of <paramref name="rawDeltaSeconds"/> real seconds.</summary>
+    public void Step(float rawDeltaSeconds)
+    {
+        ObjectDisposedException.ThrowIf(_disposed, this);
+        Time.Advance(rawDeltaSeconds);
+        RunPhysicsSteps();
+        RunFirstFrames();
+        Run(_frame, static c => c.OnFrame());
+        Routines.ResumeDue();
+        Tweens.Advance();
+        Run(_lateFrame, static c => c.OnLateFrame());
+        DestroyPending();
+    }
+
+    public void Dispose()
+    {
+        if (_disposed)
+        {
+            return;
+        }
+        foreach (var o in _objects.ToArray())
+        {
+            if (o is not null && o.Parent is null && o.IsAlive)
+            {
+                Destroy(o);
+            }
+        }
+        DestroyPending();
+        _disposed = true;
+        GC.SuppressFinalize(this);
+    }
+
+    /// <summary>Called inside each fixed step after the components' own physics hooks; the physics system lives here.</summary>
+    protected virtual void SimulatePhysics(float fixedDeltaSeconds) { }
+
+    internal void RunGuarded(Component component, Action<Component> hook)
+    {
+        try
+        {
+            hook(component);
+        }
+        catch (Exception error) when (!RethrowComponentErrors)
+        {
+            Log.Error($"{component.GetType().Name} on \"{component.SceneObject.Name}\" failed: {error}");
+        }
+    }
+
+    internal void RunGuarded<TArg>(Component component, TArg argument, Action<Component, TArg> hook)
+    {
+        try
+        {
+            hook(component, argument);
+        }
+        catch (Exception error) when (!RethrowComponentErrors)
+        {
+            Log.Error($"{component.GetType().Name} on \"{component.SceneObject.Name}\" failed: {error}");
+        }
+    }
+
+    internal void Register(SceneObject o)
+    {
+        o.ListIndex = _objects.Count;
+        _objects.Add(o);
+    }
+
+    internal void CheckSameLiveness(SceneObject child, SceneObject? parent)
+    {
+        if (parent is not null && parent.IsDormant != child.IsDormant)
+        {
+            throw new InvalidOperationException($"\"{child.Name}\" and \"{parent.Name}\" cannot be joined: one is a template or still loading, the other is live.");
+        }
+        if (parent is not null && parent.World != this)
+        {
+            throw new InvalidOperationException($"\"{child.Name}\" and \"{parent.Name}\" belong to different worlds.");
+        }
+    }
+
+    internal void Enable(Component component)
+    {
+        RunGuarded(component, static c => c.OnEnabled());
+        if (!component.IsEnabledInWorld)
+        {
+            return;
+        }
+        var hooks = ComponentHooks.Of(component.GetType());
+        if ((hooks & Hook.AppPaused) != 0 && !_pauseListeners.Contains(component))
+        {
+            _pauseListeners.Add(component);
+        }
+        if (component.HasStarted)
+        {
+            JoinFrameLists(component, hooks);
+        }
+        else if (!component.IsPendingFirstFrame)
+        {
+            component.IsPendingFirstFrame = true;
+            _pendingFirstFrame.Add(component);
+        }
+    }
+
+    internal void Disable(Component component)
+    {
+        _frame.Remove(component);
+        _lateFrame.Remove(component);
+        _physics.Remove(component);
+        RunGuarded(component, static c => c.OnDisabled());
+    }
+
+    private static void JoinFrameLists(Component component, Hook hooks)
+    {
+        var world = component.World;
+        if ((hooks & Hook.Frame) != 0)
+        {
+            world._frame.Add(component);
+        }
+        if ((hooks & Hook.LateFrame) != 0)
+        {
+            world._lateFrame.Add(component);
+        }
+        if ((hooks & Hook.PhysicsStep) != 0)
+        {
+            world._physics.Add(component);
+        }
+    }
+
+    private static void Collect(SceneObject o, List<SceneObject> order)
+    {
+        order.Add(o);
+        foreach (var child in o.Transform.Children)
+        {
+            Collect(child.SceneObject, order);
+        }
+    }
+
+    private void RunPhysicsSteps()
+    {
+        _fixedAccumulator += Time.FrameDeltaTime;
+        var step = WorldTime.FixedDeltaTime * Time.TimeScale;
+        if (step <= 0f)
+        {
+            return;
+        }
+        // A small tolerance keeps float frame deltas from skipping a step that is due.
+        while (_fixedAccumulator + 1e-7 >= step)
+        {
+            _fixedAccumulator -= step;
+            Time.InPhysicsStep = true;
+            try
+            {
+                Run(_physics, static c => c.OnPhysicsStep());
+                SimulatePhysics(WorldTime.FixedDeltaTime * Time.TimeScale);
+            }
+            finally
+            {
+                Time.InPhysicsStep = false;
+            }
+        }
+    }
+
+    private void RunFirstFrames()
+    {
+        var count = _pendingFirstFrame.Count;
+        if (count == 0)
+        {
+            return;
+        }
+        for (var i = 0; i < count; i++)
+        {
+            var component = _pendingFirstFrame[i];
+            component.IsPendingFirstFrame = false;
+            if (!component.IsEnabledInWorld || component.HasStarted)
+            {
+                continue;
+            }
+            component.HasStarted = true;
+            var hooks = ComponentHooks.Of(component.GetType());
+            if ((hooks & Hook.FirstFrame) != 0)
+            {
+                RunGuarded(component, static c => c.OnFirstFrame());
+            }
+            if (component.IsEnabledInWorld)
+            {
+                JoinFrameLists(component, hooks);
+            }
+        }
+        _pendingFirstFrame.RemoveRange(0, count);
+    }
+
+    private void Run(HookList list, Action<Component> hook)
+    {
+        var count = list.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var component = list[i];
+            if (component is not null)
+            {
+                RunGuarded(component, hook);
+            }
+        }
+        list.Compact();
+    }
+
+    private void DestroyPending()
+    {
+        // Destruction hooks may destroy further objects; those go in this same pass.
+        for (var i = 0; i < _pendingDestroy.Count; i++)
+        {
+            var target = _pendingDestroy[i];
+            if (target.IsAlive)
+            {
+                DestroyNow(target);
+            }
+        }
+        _pendingDestroy.Clear();
+        CompactObjects();
+    }
+
+    private void DestroyNow(SceneObject target)
+    {
+        target.SetActive(false);
+        var order = new List<SceneObject>();
+        Collect(target, order);
+        foreach (var o in order)
+        {
+            for (var i = 0; i < o.Components.Count; i++)
+            {
+                var component = o.Components[i];
+                component.StopAllRoutines();
+                _pauseListeners.Remove(component);
+                RunGuarded(component, static c => c.OnDestroyed());
+            }
+        }
+        target.Transform.SetParent(null, keepWorldPose: true);
+        foreach (var o in order)
+        {
+            o.MarkDestroyed();
+            if (o.ListIndex >= 0)
+            {
+                _objects[o.ListIndex] = null;
+                o.ListIndex = -1;
+                _objectHoles++;
+            }
+        }
+    }
+
+    private static void MarkDestroyedTree(SceneObject root)
+    {
+        root.MarkDestroyed();
+        foreach (var child in root.Transform.Children)
+        {
+            MarkDestroyedTree(child.SceneObject);
+        }
+    }
+
+    private void CompactObjects()
+    {
+        if (_objectHoles == 0)
+        {
+            return;
+        }
+        var write = 0;
+        for (var read = 0; read < _objects.Count; read++)
+        {
+            var o = _objects[read];
+            if (o is null)
+            {
+                continue;
+            }
+            o.ListIndex = write;
+            _objects[write++] = o;
+        }
+        _objects.RemoveRange(write, _objects.Count - write);
+        _objectHoles = 0;
+    }
+}

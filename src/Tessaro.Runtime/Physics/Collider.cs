@@ -1,0 +1,6 @@
+namespace Tessaro.Runtime;
+
+public abstract class Collider : Component
+{
+    public bool IsTrigger { get; set; }
+}

@@ -1,0 +1,15 @@
+namespace Tessaro.Runtime;
+
+/// <summary>One running routine: its owner, its stack of nested enumerators and what it waits for.</summary>
+internal sealed class Routine
+{
+    public readonly List<IEnumerator<Wait>> Stack = new(2);
+    public Component? Owner;
+    public int Generation;
+    public int ListIndex = -1;
+    public bool IsRunning;
+    public bool IsExecuting;
+    public Wait Current;
+    public int YieldFrame;
+    public double WaitStart;
+}

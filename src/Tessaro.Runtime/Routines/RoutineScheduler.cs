@@ -1,0 +1,195 @@
+namespace Tessaro.Runtime;
+
+/// <summary>
+/// Runs the world's routines. A started routine runs at once up to its first wait; afterwards
+/// each routine is resumed once per frame, in start order, when what it waits for has happened.
+/// </summary>
+public sealed class RoutineScheduler
+{
+    // Keeps the comparison of accumulated float frame times from missing a wait by a rounding error.
+    private const double TimeTolerance = 1e-6;
+
+    private readonly World _world;
+    private readonly List<Routine?> _running = new();
+    private readonly Stack<Routine> _free = new();
+    private int _holes;
+
+    internal RoutineScheduler(World world)
+    {
+        _world = world;
+    }
+
+    public int RunningCount => _running.Count - _holes;
+
+    internal RoutineHandle Start(Component owner, IEnumerator<Wait> body)
+    {
+        var routine = _free.Count > 0 ? _free.Pop() : new Routine();
+        routine.Owner = owner;
+        routine.IsRunning = true;
+        routine.Stack.Add(body);
+        routine.ListIndex = _running.Count;
+        _running.Add(routine);
+        owner.RoutineCount++;
+        var handle = new RoutineHandle(routine);
+        Advance(routine);
+        return handle;
+    }
+
+    internal void Stop(RoutineHandle handle)
+    {
+        if (handle.IsRunning)
+        {
+            End(handle.Routine!);
+        }
+    }
+
+    internal void StopAll(Component owner)
+    {
+        for (var i = 0; i < _running.Count && owner.RoutineCount > 0; i++)
+        {
+            var routine = _running[i];
+            if (routine is not null && routine.Owner == owner)
+            {
+                End(routine);
+            }
+        }
+    }
+
+    internal void ResumeDue()
+    {
+        var count = _running.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var routine = _running[i];
+            if (routine is not null && IsDue(routine))
+            {
+                Advance(routine);
+            }
+        }
+        Compact();
+    }
+
+    private bool IsDue(Routine routine)
+    {
+        var wait = routine.Current;
+        if (routine.YieldFrame >= _world.Time.FrameCount)
+        {
+            return false;
+        }
+        return wait.Kind switch
+        {
+            WaitKind.GameSeconds => _world.Time.TimeAsDouble + TimeTolerance >= routine.WaitStart + wait.Seconds,
+            WaitKind.RealSeconds => _world.Time.RealtimeAsDouble + TimeTolerance >= routine.WaitStart + wait.Seconds,
+            WaitKind.Until => ((Func<bool>)wait.Target!)(),
+            WaitKind.Routine => ((Routine)wait.Target!).Generation != wait.Generation || !((Routine)wait.Target!).IsRunning,
+            WaitKind.Tween => !((Tween)wait.Target!).IsActive,
+            _ => true,
+        };
+    }
+
+    private void Advance(Routine routine)
+    {
+        var generation = routine.Generation;
+        routine.IsExecuting = true;
+        try
+        {
+            while (true)
+            {
+                var top = routine.Stack[^1];
+                bool moved;
+                try
+                {
+                    moved = top.MoveNext();
+                }
+                catch (Exception error) when (!_world.RethrowComponentErrors)
+                {
+                    _world.Log.Error($"Routine on \"{routine.Owner?.SceneObject.Name}\" failed: {error}");
+                    End(routine);
+                    return;
+                }
+                if (routine.Generation != generation || !routine.IsRunning)
+                {
+                    return;
+                }
+                if (!moved)
+                {
+                    routine.Stack.RemoveAt(routine.Stack.Count - 1);
+                    if (routine.Stack.Count == 0)
+                    {
+                        End(routine);
+                        return;
+                    }
+                    continue;
+                }
+                var wait = top.Current;
+                if (wait.Kind == WaitKind.Nested)
+                {
+                    routine.Stack.Add((IEnumerator<Wait>)wait.Target!);
+                    continue;
+                }
+                routine.Current = wait;
+                routine.YieldFrame = _world.Time.FrameCount;
+                routine.WaitStart = wait.Kind == WaitKind.RealSeconds ? _world.Time.RealtimeAsDouble : _world.Time.TimeAsDouble;
+                return;
+            }
+        }
+        finally
+        {
+            routine.IsExecuting = false;
+            if (!routine.IsRunning && routine.Generation != generation)
+            {
+                Recycle(routine);
+            }
+        }
+    }
+
+    private void End(Routine routine)
+    {
+        if (!routine.IsRunning)
+        {
+            return;
+        }
+        routine.IsRunning = false;
+        routine.Generation++;
+        routine.Stack.Clear();
+        routine.Current = default;
+        if (routine.Owner is not null)
+        {
+            routine.Owner.RoutineCount--;
+        }
+        _running[routine.ListIndex] = null;
+        routine.ListIndex = -1;
+        _holes++;
+        if (!routine.IsExecuting)
+        {
+            Recycle(routine);
+        }
+    }
+
+    private void Recycle(Routine routine)
+    {
+        routine.Owner = null;
+        _free.Push(routine);
+    }
+
+    private void Compact()
+    {
+        if (_holes == 0)
+        {
+            return;
+        }
+        var write = 0;
+        for (var read = 0; read < _running.Count; read++)
+        {
+            var routine = _running[read];
+            if (routine is null)
+            {
+                continue;
+            }
+            routine.ListIndex = write;
+            _running[write++] = routine;
+        }
+        _running.RemoveRange(write, _running.Count - write);
+        _holes = 0;
+    }
+}

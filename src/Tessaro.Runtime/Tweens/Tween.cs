@@ -1,0 +1,6 @@
+namespace Tessaro.Runtime;
+
+public abstract class Tween
+{
+    public bool IsActive { get; internal set; } = true;
+}

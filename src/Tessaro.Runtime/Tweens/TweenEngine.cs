@@ -1,0 +1,16 @@
+namespace Tessaro.Runtime;
+
+public sealed class TweenEngine
+{
+    private readonly World _world;
+
+    internal TweenEngine(World world)
+    {
+        _world = world;
+    }
+
+    internal void Advance()
+    {
+        _ = _world;
+    }
+}

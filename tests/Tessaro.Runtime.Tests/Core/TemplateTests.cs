@@ -1,0 +1,72 @@
+using System.Numerics;
+using Tessaro.Runtime;
+
+namespace Tessaro.Runtime.Tests.Core;
+
+public class TemplateTests
+{
+    private sealed class Holder : Component
+    {
+        [Authored] public Transform? Inner;
+        [Authored] public Holder? Sibling;
+        [Authored] public SceneObject? Outside;
+        [Authored] public Transform[] Points = Array.Empty<Transform>();
+        [Authored] public Settings Nested = new();
+        public int RunTimeState = 7;
+        public int CreatedCount;
+
+        protected internal override void OnCreated() => CreatedCount++;
+    }
+
+    private sealed class Settings
+    {
+        [Authored] public float Speed;
+        [Authored] public Transform? Anchor;
+    }
+
+    [Fact]
+    public void A_copy_points_into_itself_and_keeps_outside_references()
+    {
+        var world = new TestWorld();
+        var outside = world.CreateObject("outside");
+        var template = world.CreateTemplate("machine");
+        var output = template.CreateChild("output");
+        var holder = template.AddComponent<Holder>();
+        var other = output.AddComponent<Holder>();
+        holder.Inner = output.Transform;
+        holder.Sibling = other;
+        holder.Outside = outside;
+        holder.Points = new[] { output.Transform, template.Transform };
+        holder.Nested.Speed = 2.5f;
+        holder.Nested.Anchor = output.Transform;
+        holder.RunTimeState = 99;
+
+        var copy = world.Instantiate(template, new Vector3(1, 0, 2), Quaternion.Identity);
+        var copied = copy.GetComponent<Holder>()!;
+        var copiedOutput = copy.Transform.Find("output")!;
+
+        Assert.NotSame(template, copy);
+        Assert.Same(copiedOutput, copied.Inner);
+        Assert.Same(copiedOutput.SceneObject.GetComponent<Holder>(), copied.Sibling);
+        Assert.Same(outside, copied.Outside);
+        Assert.Equal(new[] { copiedOutput, copy.Transform }, copied.Points);
+        Assert.NotSame(holder.Nested, copied.Nested);
+        Assert.Equal(2.5f, copied.Nested.Speed);
+        Assert.Same(copiedOutput, copied.Nested.Anchor);
+        Assert.Equal(7, copied.RunTimeState);
+        Assert.Equal(1, copied.CreatedCount);
+        Assert.Equal(0, holder.CreatedCount);
+        Assert.Equal(new Vector3(1, 0, 2), copy.Transform.Position);
+        Assert.True(template.IsDormant);
+        Assert.False(copy.IsDormant);
+    }
+
+    [Fact]
+    public void Live_and_dormant_objects_cannot_be_joined()
+    {
+        var world = new TestWorld();
+        var live = world.CreateObject("live");
+        var template = world.CreateTemplate("template");
+        Assert.Throws<InvalidOperationException>(() => live.Transform.SetParent(template.Transform));
+    }
+}

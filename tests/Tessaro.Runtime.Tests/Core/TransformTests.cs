@@ -1,0 +1,90 @@
+using System.Numerics;
+using Tessaro.Runtime;
+
+namespace Tessaro.Runtime.Tests.Core;
+
+public class TransformTests
+{
+    private const float Tolerance = 1e-4f;
+
+    private static void Near(Vector3 expected, Vector3 actual) =>
+        Assert.True(Vector3.Distance(expected, actual) < Tolerance, $"expected {expected}, got {actual}");
+
+    private static (TestWorld World, Transform Parent, Transform Child) Pair()
+    {
+        var world = new TestWorld();
+        var parent = world.CreateObject("parent").Transform;
+        parent.LocalPosition = new Vector3(1, 2, 3);
+        parent.LocalRotation = Rotations.FromEulerDegrees(0, 90, 0);
+        parent.LocalScale = new Vector3(2, 2, 2);
+        var child = world.CreateObject("child", parent).Transform;
+        return (world, parent, child);
+    }
+
+    [Fact]
+    public void World_values_compose_parent_position_rotation_and_scale()
+    {
+        var (_, _, child) = Pair();
+        child.LocalPosition = new Vector3(0, 0, 1);
+        // Forward of a parent turned 90° about Y is +X; scale 2 doubles the distance.
+        Near(new Vector3(3, 2, 3), child.Position);
+        Near(Vector3.UnitX, child.Forward);
+        Near(new Vector3(0, 0, 1), child.InverseTransformPoint(child.Parent!.TransformPoint(new Vector3(0, 0, 1))) + new Vector3(0, 0, 1));
+    }
+
+    [Fact]
+    public void Moving_a_parent_invalidates_cached_child_matrices()
+    {
+        var (_, parent, child) = Pair();
+        child.LocalPosition = new Vector3(0, 1, 0);
+        _ = child.Position;
+        parent.Position = Vector3.Zero;
+        Near(new Vector3(0, 2, 0), child.Position);
+    }
+
+    [Fact]
+    public void Reparenting_keeps_the_world_pose_or_the_local_values_as_asked()
+    {
+        var (world, parent, _) = Pair();
+        var loose = world.CreateObject("loose").Transform;
+        loose.Position = new Vector3(5, 0, 0);
+        loose.Rotation = Rotations.FromEulerDegrees(0, 45, 0);
+
+        loose.SetParent(parent, keepWorldPose: true);
+        Near(new Vector3(5, 0, 0), loose.Position);
+        Assert.True(Rotations.AngleDegrees(Rotations.FromEulerDegrees(0, 45, 0), loose.Rotation) < 0.01f);
+        Near(new Vector3(0.5f, 0.5f, 0.5f), loose.LossyScale / 2f);
+
+        var kept = loose.LocalPosition;
+        loose.SetParent(null, keepWorldPose: false);
+        Near(kept, loose.Position);
+    }
+
+    [Fact]
+    public void A_transform_cannot_be_parented_under_its_own_descendant()
+    {
+        var (_, parent, child) = Pair();
+        Assert.Throws<InvalidOperationException>(() => parent.SetParent(child));
+        Assert.Same(parent, child.Parent);
+    }
+
+    [Theory]
+    [InlineData(0, 0, 0)]
+    [InlineData(30, 45, 60)]
+    [InlineData(0, 270, 0)]
+    [InlineData(350, 10, 5)]
+    public void Euler_angles_round_trip(float x, float y, float z)
+    {
+        var q = Rotations.FromEulerDegrees(x, y, z);
+        var back = Rotations.FromEulerDegrees(Rotations.ToEulerDegrees(q));
+        Assert.True(Rotations.AngleDegrees(q, back) < 0.05f);
+    }
+
+    [Fact]
+    public void Look_rotation_points_forward_along_the_direction_with_up_kept_upward()
+    {
+        var q = Rotations.LookRotation(new Vector3(-1, 0, -1), Vector3.UnitY);
+        Near(Vector3.Normalize(new Vector3(-1, 0, -1)), Vector3.Transform(Vector3.UnitZ, q));
+        Near(Vector3.UnitY, Vector3.Transform(Vector3.UnitY, q));
+    }
+}
