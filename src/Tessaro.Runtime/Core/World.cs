@@ -39,6 +39,12 @@ public class World : IDisposable
     public TweenEngine Tweens { get; }
     public bool IsAppPaused { get; private set; }
 
+    /// <summary>The device's key-value store; in memory unless the program opens a file store.</summary>
+    public IKeyValueStore Store { get; set; } = new MemoryKeyValueStore();
+
+    /// <summary>The publisher's analytics; recorded in memory unless the program installs a sink.</summary>
+    public IAnalyticsSdk Analytics { get; set; } = new RecordingAnalyticsSdk();
+
     /// <summary>When set, an exception thrown by a component escapes the frame instead of being logged.</summary>
     public bool RethrowComponentErrors { get; set; }
 

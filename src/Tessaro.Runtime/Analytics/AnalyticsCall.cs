@@ -1,0 +1,4 @@
+namespace Tessaro.Runtime;
+
+/// <summary>One call made to a <see cref="RecordingAnalyticsSdk"/>.</summary>
+public abstract record AnalyticsCall(string Level);

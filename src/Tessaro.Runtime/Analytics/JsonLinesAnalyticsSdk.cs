@@ -1,0 +1,39 @@
+using System.Text.Json.Nodes;
+
+namespace Tessaro.Runtime;
+
+/// <summary>
+/// Appends each event as one JSON object on its own line. The file is opened and closed for every
+/// event, so each line is flushed when the call returns and nothing is held open between events.
+/// </summary>
+public sealed class JsonLinesAnalyticsSdk(string path) : IAnalyticsSdk
+{
+    public const string FileName = "analytics.jsonl";
+
+    public void LevelStart(string level, bool measureFps, string skin, string gameType) =>
+        Append(new JsonObject
+        {
+            ["event"] = "level_start",
+            ["level"] = level,
+            ["measure_fps"] = measureFps,
+            ["skin"] = skin,
+            ["game_type"] = gameType,
+        });
+
+    public void LevelFinished(string level, string result, string reason, string enemy, string gameType) =>
+        Append(new JsonObject
+        {
+            ["event"] = "level_finished",
+            ["level"] = level,
+            ["result"] = result,
+            ["reason"] = reason,
+            ["enemy"] = enemy,
+            ["game_type"] = gameType,
+        });
+
+    private void Append(JsonObject line)
+    {
+        line["timestamp"] = DateTime.UtcNow;
+        File.AppendAllText(path, line.ToJsonString() + "\n");
+    }
+}

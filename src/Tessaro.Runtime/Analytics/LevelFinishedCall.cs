@@ -1,0 +1,4 @@
+namespace Tessaro.Runtime;
+
+public sealed record LevelFinishedCall(string Level, string Result, string Reason, string Enemy, string GameType)
+    : AnalyticsCall(Level);

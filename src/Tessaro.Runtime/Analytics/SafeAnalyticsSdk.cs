@@ -1,0 +1,32 @@
+namespace Tessaro.Runtime;
+
+/// <summary>
+/// Shields the game from a failing SDK: every failure is swallowed, and only the first is reported,
+/// so a sink that stays broken does not flood the log once a minute.
+/// </summary>
+public sealed class SafeAnalyticsSdk(IAnalyticsSdk inner, Action<string> warn) : IAnalyticsSdk
+{
+    private bool _hasFailed;
+
+    public void LevelStart(string level, bool measureFps, string skin, string gameType) =>
+        Guard(() => inner.LevelStart(level, measureFps, skin, gameType));
+
+    public void LevelFinished(string level, string result, string reason, string enemy, string gameType) =>
+        Guard(() => inner.LevelFinished(level, result, reason, enemy, gameType));
+
+    private void Guard(Action call)
+    {
+        try
+        {
+            call();
+        }
+        catch (Exception exception)
+        {
+            if (!_hasFailed)
+            {
+                _hasFailed = true;
+                warn($"Analytics event could not be sent ({exception.Message}); later analytics failures are not reported.");
+            }
+        }
+    }
+}

@@ -1,0 +1,141 @@
+using Microsoft.Data.Sqlite;
+
+namespace Tessaro.Runtime.Tests.Storage;
+
+public sealed class SqliteKeyValueStoreTests : IDisposable
+{
+    private readonly TempFolder _folder = new();
+    private readonly List<string> _warnings = new();
+
+    private string StorePath => _folder.PathOf(SqliteKeyValueStore.FileName);
+
+    public static TheoryData<string> UnusableFiles => new() { "garbage bytes", "foreign schema", "damaged page" };
+
+    [Fact]
+    public void ReopeningTheFileFindsItsValues()
+    {
+        using (SqliteKeyValueStore store = Open())
+        {
+            store.SetInt("Money", 250);
+            store.SetString("BuyableData1", "{\"money\":0,\"upgrade\":2,\"isBought\":true}");
+        }
+
+        using (SqliteKeyValueStore reopened = Open())
+        {
+            Assert.Equal(250, reopened.GetInt("Money"));
+            Assert.Equal("{\"money\":0,\"upgrade\":2,\"isBought\":true}", reopened.GetString("BuyableData1"));
+        }
+
+        Assert.Empty(_warnings);
+    }
+
+    [Fact]
+    public void EachWriteIsCommittedBeforeTheCallReturns()
+    {
+        using SqliteKeyValueStore store = Open();
+
+        store.SetInt("Money", 40);
+        Assert.Equal(40L, ReadFromAnotherConnection("Money"));
+
+        store.SetString("Money", "forty");
+        Assert.Equal("forty", ReadFromAnotherConnection("Money"));
+
+        store.DeleteKey("Money");
+        Assert.Null(ReadFromAnotherConnection("Money"));
+    }
+
+    [Theory]
+    [MemberData(nameof(UnusableFiles))]
+    public void AnUnusableFileIsMovedAsideAndAnEmptyStoreIsUsed(string damage)
+    {
+        WriteUnusableFile(damage);
+        byte[] original = File.ReadAllBytes(StorePath);
+
+        using (SqliteKeyValueStore store = Open())
+        {
+            string warning = Assert.Single(_warnings);
+            string aside = Assert.Single(Directory.GetFiles(_folder.Root, SqliteKeyValueStore.FileName + ".corrupt-*"));
+            Assert.Contains(aside, warning);
+            Assert.Equal(original, File.ReadAllBytes(aside));
+
+            Assert.False(store.HasKey("Money"));
+            store.SetInt("Money", 9);
+        }
+
+        using SqliteKeyValueStore reopened = Open();
+        Assert.Equal(9, reopened.GetInt("Money"));
+        Assert.Single(_warnings);
+    }
+
+    [Fact]
+    public void AnUnopenablePathYieldsAWorkingStoreInMemory()
+    {
+        Directory.CreateDirectory(StorePath);
+
+        using SqliteKeyValueStore store = Open();
+        store.SetInt("Money", 3);
+        store.SetString("BuyableData1", "{}");
+
+        Assert.Equal(3, store.GetInt("Money"));
+        Assert.Equal("{}", store.GetString("BuyableData1"));
+        Assert.Single(_warnings);
+        Assert.True(Directory.Exists(StorePath));
+        Assert.Empty(Directory.GetFileSystemEntries(_folder.Root, "*.corrupt-*"));
+    }
+
+    public void Dispose() => _folder.Dispose();
+
+    private SqliteKeyValueStore Open() => SqliteKeyValueStore.Open(StorePath, _warnings.Add);
+
+    private void WriteUnusableFile(string damage)
+    {
+        switch (damage)
+        {
+            case "garbage bytes":
+                File.WriteAllBytes(StorePath, Enumerable.Range(0, 5000).Select(i => (byte)(i * 37)).ToArray());
+                break;
+            case "foreign schema":
+                // Looks like ours, but a TEXT column would silently turn stored ints into strings.
+                using (var connection = new SqliteConnection($"Data Source={StorePath};Pooling=False"))
+                {
+                    connection.Open();
+                    using SqliteCommand create = connection.CreateCommand();
+                    create.CommandText = "CREATE TABLE entries (key TEXT PRIMARY KEY, value TEXT)";
+                    create.ExecuteNonQuery();
+                }
+
+                break;
+            case "damaged page":
+                // A valid header with a wrecked page in the middle: only an integrity check notices it at open.
+                using (SqliteKeyValueStore store = SqliteKeyValueStore.Open(StorePath))
+                {
+                    for (int index = 0; index < 400; index++)
+                    {
+                        store.SetString($"BuyableData{index}", new string('x', 100));
+                    }
+
+                    store.SetInt("Money", 1);
+                }
+
+                using (FileStream file = File.OpenWrite(StorePath))
+                {
+                    file.Position = 3 * 4096;
+                    file.Write(Enumerable.Repeat((byte)0xA5, 4096).ToArray());
+                }
+
+                break;
+            default:
+                throw new ArgumentOutOfRangeException(nameof(damage), damage, null);
+        }
+    }
+
+    private object? ReadFromAnotherConnection(string key)
+    {
+        using var connection = new SqliteConnection($"Data Source={StorePath};Pooling=False;Mode=ReadOnly");
+        connection.Open();
+        using SqliteCommand select = connection.CreateCommand();
+        select.CommandText = "SELECT value FROM entries WHERE key = $key";
+        select.Parameters.AddWithValue("$key", key);
+        return select.ExecuteScalar();
+    }
+}
