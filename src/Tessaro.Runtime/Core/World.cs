@@ -37,6 +37,8 @@ public class World : IDisposable
     public RandomSource Random { get; }
     public RoutineScheduler Routines { get; }
     public TweenEngine Tweens { get; }
+    public VisualRegistry Visuals { get; } = new();
+    public UiSystem Ui { get; } = new();
     public bool IsAppPaused { get; private set; }
 
     /// <summary>The device's key-value store; in memory unless the program opens a file store.</summary>

@@ -1,16 +1,119 @@
 namespace Tessaro.Runtime;
 
+/// <summary>
+/// Plays the world's tweens: once a frame, after routines and before late-frame hooks, every
+/// tween playing on its own advances by the frame's game-time delta (scaled), or by its real
+/// delta when it runs on real time. Completions and callbacks run inside that advance and may
+/// start or kill any tween, themselves included: a tween started there first plays in the next
+/// frame, a tween killed there does not advance again. A tween whose target object is destroyed
+/// is killed quietly at its next advance.
+/// </summary>
 public sealed class TweenEngine
 {
     private readonly World _world;
+
+    // Finished tweens leave a hole that is closed after the frame's pass, so killing during it is safe.
+    private readonly List<Tween?> _tweens = new();
+    private int _holes;
 
     internal TweenEngine(World world)
     {
         _world = world;
     }
 
+    /// <summary>Tweens playing on their own; a sequence counts once and the tweens inside it not at all.</summary>
+    public int ActiveCount => _tweens.Count - _holes;
+
+    /// <summary>A float tween: reads its start through <paramref name="getter"/> when it first plays and writes every frame through <paramref name="setter"/>.</summary>
+    public Tween To(Func<float> getter, Action<float> setter, float end, float duration) =>
+        Start(new FloatTween(this, getter, setter, end, duration));
+
+    /// <summary>Calls <paramref name="callback"/> once <paramref name="delaySeconds"/> have passed; in real time after <c>SetRealTime()</c>.</summary>
+    public Tween DelayedCall(float delaySeconds, Action callback) =>
+        Start(new CallbackTween(this, callback)).SetDelay(delaySeconds);
+
+    public Sequence Sequence() => Start(new Sequence(this));
+
+    /// <summary>Kills every tween playing on its own whose target is <paramref name="target"/>, completing each first if asked.</summary>
+    public void Kill(SceneObject target, bool complete = false)
+    {
+        var count = _tweens.Count;
+        for (var i = 0; i < count; i++)
+        {
+            if (_tweens[i] is { } tween && tween.Target == target)
+            {
+                tween.Kill(complete);
+            }
+        }
+    }
+
+    internal T Start<T>(T tween) where T : Tween
+    {
+        tween.CreatedFrame = _world.Time.FrameCount;
+        tween.Slot = _tweens.Count;
+        _tweens.Add(tween);
+        return tween;
+    }
+
+    internal void Remove(Tween tween)
+    {
+        if (tween.Slot < 0)
+        {
+            return;
+        }
+        _tweens[tween.Slot] = null;
+        tween.Slot = -1;
+        _holes++;
+    }
+
     internal void Advance()
     {
-        _ = _world;
+        var time = _world.Time;
+        var count = _tweens.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var tween = _tweens[i];
+            if (tween is null || tween.CreatedFrame == time.FrameCount)
+            {
+                continue;
+            }
+            if (tween.Target is { IsAlive: false })
+            {
+                tween.Kill();
+                continue;
+            }
+            var delta = tween.UsesRealTime ? time.UnscaledDeltaTime : time.FrameDeltaTime;
+            try
+            {
+                tween.GoTo(tween.Position + delta);
+            }
+            catch (Exception error) when (!_world.RethrowComponentErrors)
+            {
+                _world.Log.Error($"Tween on \"{tween.Target?.Name}\" failed and was killed: {error}");
+                tween.Kill();
+            }
+        }
+        Compact();
+    }
+
+    private void Compact()
+    {
+        if (_holes == 0)
+        {
+            return;
+        }
+        var write = 0;
+        for (var read = 0; read < _tweens.Count; read++)
+        {
+            var tween = _tweens[read];
+            if (tween is null)
+            {
+                continue;
+            }
+            tween.Slot = write;
+            _tweens[write++] = tween;
+        }
+        _tweens.RemoveRange(write, _tweens.Count - write);
+        _holes = 0;
     }
 }

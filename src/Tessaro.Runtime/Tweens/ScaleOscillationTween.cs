@@ -1,0 +1,86 @@
+using System.Numerics;
+
+namespace Tessaro.Runtime;
+
+/// <summary>
+/// Swings the scale about the value it had when the tween began and settles back on that value
+/// exactly. The swing is a row of half waves of equal length, each with its own peak offset; a
+/// punch and a shake differ only in those peaks and in whether the swing always fades.
+/// </summary>
+internal sealed class ScaleOscillationTween : TransformTween
+{
+    private const float DegreesToRadians = MathF.PI / 180f;
+
+    private readonly Vector3[] _peaks;
+    private readonly bool _fades;
+    private Vector3 _rest;
+
+    private ScaleOscillationTween(Transform transform, Vector3[] peaks, bool fades, float duration)
+        : base(transform, duration)
+    {
+        _peaks = peaks;
+        _fades = fades;
+    }
+
+    /// <summary>
+    /// Out by <paramref name="punch"/>, back past the rest value by <paramref name="elasticity"/>
+    /// (0 never goes below it, 1 swings as far back as out), <paramref name="vibrato"/> times, fading to rest.
+    /// </summary>
+    public static ScaleOscillationTween Punch(Transform transform, Vector3 punch, float duration, int vibrato, float elasticity)
+    {
+        var peaks = new Vector3[HalfWaves(vibrato)];
+        var back = punch * -Math.Clamp(elasticity, 0f, 1f);
+        for (var i = 0; i < peaks.Length; i++)
+        {
+            peaks[i] = (i & 1) == 0 ? punch : back;
+        }
+        return new ScaleOscillationTween(transform, peaks, fades: true, duration);
+    }
+
+    /// <summary>
+    /// <paramref name="vibrato"/> swings out and back by up to <paramref name="strength"/> on each axis.
+    /// Each swing goes the opposite way to the one before, turned by a random angle of up to
+    /// <paramref name="randomness"/> degrees, so with no randomness all axes pulse together.
+    /// </summary>
+    public static ScaleOscillationTween Shake(Transform transform, float duration, Vector3 strength, int vibrato, float randomness, bool fadeOut)
+    {
+        var random = transform.SceneObject.World.Random;
+        var peaks = new Vector3[HalfWaves(vibrato)];
+        var direction = -Vector3.One;
+        for (var i = 0; i < peaks.Length; i++)
+        {
+            direction = -direction;
+            if (randomness > 0f)
+            {
+                var turn = Quaternion.CreateFromAxisAngle(RandomAxis(random), random.Range(-randomness, randomness) * DegreesToRadians);
+                direction = Vector3.Transform(direction, turn);
+            }
+            peaks[i] = strength * direction;
+        }
+        return new ScaleOscillationTween(transform, peaks, fadeOut, duration);
+    }
+
+    private protected override void Begin() => _rest = Transform.LocalScale;
+
+    private protected override void Render(double eased)
+    {
+        var t = Math.Clamp((float)eased, 0f, 1f);
+        var waves = t * _peaks.Length;
+        var index = (int)waves;
+        if (index >= _peaks.Length)
+        {
+            Transform.LocalScale = _rest;
+            return;
+        }
+        var envelope = _fades ? 1f - t : 1f;
+        Transform.LocalScale = _rest + _peaks[index] * (MathF.Sin(MathF.PI * (waves - index)) * envelope);
+    }
+
+    private static int HalfWaves(int vibrato) => 2 * Math.Max(1, vibrato);
+
+    private static Vector3 RandomAxis(RandomSource random)
+    {
+        var axis = random.InsideUnitSphere();
+        return axis.LengthSquared() < 1e-6f ? Vector3.UnitY : Vector3.Normalize(axis);
+    }
+}

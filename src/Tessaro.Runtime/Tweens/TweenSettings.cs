@@ -1,0 +1,64 @@
+namespace Tessaro.Runtime;
+
+/// <summary>
+/// The fluent setters of every tween. They return the tween as its own type, so a sequence stays a
+/// sequence through <c>Sequence().SetLoops(2).Append(...)</c>. Timing setters are refused once a
+/// tween is placed in a sequence, since the sequence has laid out its timeline by then.
+/// </summary>
+public static class TweenSettings
+{
+    public static T SetEase<T>(this T tween, Ease ease) where T : Tween
+    {
+        tween.Easing = ease;
+        return tween;
+    }
+
+    /// <summary>Seconds to wait before the first pass; start values are read when the wait is over.</summary>
+    public static T SetDelay<T>(this T tween, float seconds) where T : Tween
+    {
+        EnsureNotPlaced(tween);
+        tween.DelaySeconds = MathF.Max(0f, seconds);
+        return tween;
+    }
+
+    /// <summary>Plays <paramref name="loops"/> passes in all; −1 (any negative count) loops endlessly, 0 plays once.</summary>
+    public static T SetLoops<T>(this T tween, int loops, LoopType type = LoopType.Restart) where T : Tween
+    {
+        EnsureNotPlaced(tween);
+        tween.LoopCount = loops < 0 ? -1 : Math.Max(1, loops);
+        tween.Looping = type;
+        return tween;
+    }
+
+    /// <summary>Advances on real time, unaffected by the time scale; ignored inside a sequence, which keeps its own clock.</summary>
+    public static T SetRealTime<T>(this T tween, bool realTime = true) where T : Tween
+    {
+        tween.UsesRealTime = realTime;
+        return tween;
+    }
+
+    /// <summary>The object the tween belongs to: its destruction kills the tween quietly, and the engine's Kill(target) finds it.</summary>
+    public static T SetTarget<T>(this T tween, SceneObject target) where T : Tween
+    {
+        tween.Target = target;
+        return tween;
+    }
+
+    /// <summary>
+    /// Sets the callback run when the tween completes (once, unless the tween sits in a looping
+    /// sequence, where it completes once a pass); killing without completing never runs it.
+    /// </summary>
+    public static T OnComplete<T>(this T tween, Action callback) where T : Tween
+    {
+        tween.Completed = callback;
+        return tween;
+    }
+
+    private static void EnsureNotPlaced(Tween tween)
+    {
+        if (tween.Parent is not null)
+        {
+            throw new InvalidOperationException("The timing of a tween cannot change once it is placed in a sequence.");
+        }
+    }
+}

@@ -1,0 +1,84 @@
+namespace Tessaro.Runtime;
+
+/// <summary>
+/// A clickable rectangle with a caption, over its object's <see cref="UiRect"/>. A click raises
+/// the authored <c>_onClick</c> entries, then the handlers added to <see cref="OnClick"/>.
+/// </summary>
+public sealed class UiButton : Component, IRegistryEntry
+{
+    [Authored] private string _label = "";
+    [Authored] private float _fontSize = 28f;
+    [Authored] private Color _color = new(0.95f, 0.62f, 0.25f);
+    [Authored] private Color _labelColor = Color.White;
+    [Authored] private bool _interactable = true;
+    [Authored(Optional = true)] private EventList _onClick = new();
+
+    int IRegistryEntry.RegistrySlot { get; set; } = -1;
+
+    public event Action OnClick
+    {
+        add => _onClick.AddListener(value);
+        remove => _onClick.RemoveListener(value);
+    }
+
+    public string Label
+    {
+        get => _label;
+        set => _label = value ?? "";
+    }
+
+    /// <summary>Caption size in pixels.</summary>
+    public float FontSize => _fontSize;
+    public Color Color => _color;
+    public Color LabelColor => _labelColor;
+
+    /// <summary>A button that is not interactable is still drawn (dimmed) but clicks pass through it.</summary>
+    public bool Interactable
+    {
+        get => _interactable;
+        set => _interactable = value;
+    }
+
+    /// <summary>Where the button is; found on its object each time, so it may be added in any order.</summary>
+    public UiRect? Rect => GetComponent<UiRect>();
+
+    /// <summary>
+    /// Raises the click when the button runs and is interactable; false when it does not. A
+    /// failing handler is logged like any component fault and ends this click.
+    /// </summary>
+    public bool Click()
+    {
+        if (!IsActiveAndEnabled || !_interactable)
+        {
+            return false;
+        }
+        try
+        {
+            _onClick.Invoke();
+        }
+        catch (Exception error) when (!World.RethrowComponentErrors)
+        {
+            World.Log.Error($"Click on \"{SceneObject.Path}\" failed: {error}");
+        }
+        return true;
+    }
+
+    /// <summary>What keeps this button from working as authored; empty when nothing does. For loading and scene checks.</summary>
+    public List<string> Validate()
+    {
+        var problems = new List<string>();
+        if (Rect is null)
+        {
+            problems.Add($"button \"{SceneObject.Path}\" has no UiRect, so it can never be clicked");
+        }
+        foreach (var problem in _onClick.Validate())
+        {
+            problems.Add($"button \"{SceneObject.Path}\": {problem}");
+        }
+        return problems;
+    }
+
+    protected internal override void OnEnabled() => World.Ui.Buttons.Add(this);
+
+    protected internal override void OnDisabled() => World.Ui.Buttons.Remove(this);
+}

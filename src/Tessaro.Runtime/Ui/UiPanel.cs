@@ -1,0 +1,17 @@
+namespace Tessaro.Runtime;
+
+/// <summary>
+/// A filled background over its object's <see cref="UiRect"/>. A panel is shown while its object
+/// is active; its children's rectangles are placed against the screen like any other, and
+/// since they start running after the panel's own, they are drawn over it.
+/// </summary>
+public sealed class UiPanel : Component
+{
+    [Authored] private Color _color = new(0f, 0f, 0f, 0.6f);
+
+    public Color Color
+    {
+        get => _color;
+        set => _color = value;
+    }
+}

@@ -1,0 +1,42 @@
+using System.Numerics;
+
+namespace Tessaro.Runtime;
+
+/// <summary>
+/// Draws one primitive shape with the object's transform. It is visible while it runs (enabled
+/// on an active object), and only then is it listed in the world's visual registry.
+/// </summary>
+public sealed class MeshRenderer : Component, IRegistryEntry
+{
+    [Authored] private PrimitiveShape _shape;
+    [Authored] private Vector3 _size = Vector3.One;
+    [Authored] private Vector3 _offset;
+    [Authored] private Material[] _materials = { new() };
+    [Authored] private bool _castShadow = true;
+
+    int IRegistryEntry.RegistrySlot { get; set; } = -1;
+
+    public PrimitiveShape Shape => _shape;
+
+    /// <summary>The shape's extent in the object's local units, before the object's own scale.</summary>
+    public Vector3 Size => _size;
+
+    /// <summary>Where the shape's centre sits in the object's local space.</summary>
+    public Vector3 Offset => _offset;
+
+    public bool CastShadow => _castShadow;
+
+    /// <summary>This renderer's own material instances; the first is the one the shape is drawn with.</summary>
+    public IReadOnlyList<Material> Materials => _materials;
+
+    public Material Material => _materials.Length > 0
+        ? _materials[0]
+        : throw new InvalidOperationException($"MeshRenderer on \"{SceneObject.Path}\" has no materials.");
+
+    /// <summary>Places a unit shape centred on the origin: scaled to the size, moved to the offset, then posed by the transform.</summary>
+    public Matrix4x4 MeshToWorld => Matrix4x4.CreateScale(_size) * Matrix4x4.CreateTranslation(_offset) * Transform.LocalToWorld;
+
+    protected internal override void OnEnabled() => World.Visuals.Renderers.Add(this);
+
+    protected internal override void OnDisabled() => World.Visuals.Renderers.Remove(this);
+}

@@ -1,0 +1,31 @@
+namespace Tessaro.Runtime;
+
+/// <summary>
+/// Everything a renderer draws, listed by the components themselves as they start and stop
+/// running, so drawing never walks the scene. Screen labels are placed by the
+/// <see cref="UiRect"/> on their object; the UI's own lists are in <see cref="UiSystem"/>.
+/// </summary>
+public sealed class VisualRegistry
+{
+    public ComponentRegistry<MeshRenderer> Renderers { get; } = new();
+    public ComponentRegistry<TextLabel> WorldLabels { get; } = new();
+    public ComponentRegistry<TextLabel> ScreenLabels { get; } = new();
+    public ComponentRegistry<ParticleEmitter> Emitters { get; } = new();
+    public ComponentRegistry<Camera> Cameras { get; } = new();
+
+    /// <summary>The first running camera marked main, in the order cameras started; none when there is none.</summary>
+    public Camera? MainCamera
+    {
+        get
+        {
+            foreach (var camera in Cameras)
+            {
+                if (camera.IsMain)
+                {
+                    return camera;
+                }
+            }
+            return null;
+        }
+    }
+}
