@@ -6,7 +6,8 @@ namespace Tessaro.Runtime;
 /// One running scene and every service of it. The order of one frame, which the game relies on:
 /// advance time → due physics steps (<c>OnPhysicsStep</c>, then trigger enter/exit) → first-frame
 /// hooks → <c>OnFrame</c> → routines resume → tweens advance → <c>OnLateFrame</c> → deferred
-/// destructions. Components enabled during a frame get their first frame in the next one.
+/// destructions → the input's this-frame flags cleared. Components enabled during a frame get
+/// their first frame in the next one.
 /// </summary>
 public class World : IDisposable
 {
@@ -30,6 +31,9 @@ public class World : IDisposable
         Random = new RandomSource(seed);
         Routines = new RoutineScheduler(this);
         Tweens = new TweenEngine(this);
+        Audio = new RecordingAudioOutput(Time);
+        Physics = new PhysicsWorld(this);
+        Navigation = new NavigationWorld(this);
     }
 
     public WorldTime Time { get; } = new();
@@ -37,15 +41,26 @@ public class World : IDisposable
     public RandomSource Random { get; }
     public RoutineScheduler Routines { get; }
     public TweenEngine Tweens { get; }
+    public PhysicsWorld Physics { get; }
+    public NavigationWorld Navigation { get; }
     public VisualRegistry Visuals { get; } = new();
     public UiSystem Ui { get; } = new();
+
+    /// <summary>Keyboard, pointer and scripted stick, written by the program or a test between frames.</summary>
+    public InputState Input { get; } = new();
     public bool IsAppPaused { get; private set; }
+
+    /// <summary>True once the world has been disposed; what it held, templates included, counts as gone.</summary>
+    public bool IsDisposed => _disposed;
 
     /// <summary>The device's key-value store; in memory unless the program opens a file store.</summary>
     public IKeyValueStore Store { get; set; } = new MemoryKeyValueStore();
 
     /// <summary>The publisher's analytics; recorded in memory unless the program installs a sink.</summary>
     public IAnalyticsSdk Analytics { get; set; } = new RecordingAnalyticsSdk();
+
+    /// <summary>The sound output; silent and recorded unless the program installs a device.</summary>
+    public IAudioOutput Audio { get; set; }
 
     /// <summary>When set, an exception thrown by a component escapes the frame instead of being logged.</summary>
     public bool RethrowComponentErrors { get; set; }
@@ -199,6 +214,7 @@ public class World : IDisposable
         Tweens.Advance();
         Run(_lateFrame, static c => c.OnLateFrame());
         DestroyPending();
+        Input.EndFrame();
     }
 
     public void Dispose()
@@ -218,9 +234,6 @@ public class World : IDisposable
         _disposed = true;
         GC.SuppressFinalize(this);
     }
-
-    /// <summary>Called inside each fixed step after the components' own physics hooks; the physics system lives here.</summary>
-    protected virtual void SimulatePhysics(float fixedDeltaSeconds) { }
 
     internal void RunGuarded(Component component, Action<Component> hook)
     {
@@ -337,7 +350,7 @@ public class World : IDisposable
             try
             {
                 Run(_physics, static c => c.OnPhysicsStep());
-                SimulatePhysics(WorldTime.FixedDeltaTime * Time.TimeScale);
+                Physics.Step(WorldTime.FixedDeltaTime * Time.TimeScale);
             }
             finally
             {

@@ -1,0 +1,63 @@
+using System.Numerics;
+
+namespace Tessaro.Runtime;
+
+/// <summary>
+/// Holds both arms forward, as under a stack of garments, while "Carrying" is set, and lowers
+/// them again when it clears; between changes it leaves the arms alone.
+/// </summary>
+public sealed class CarryPose : Component
+{
+    private static readonly int Carrying = Animator.StringToHash("Carrying");
+
+    [Authored] private Animator _animator = null!;
+    [Authored] private Transform _leftArm = null!;
+    [Authored] private Transform _rightArm = null!;
+
+    /// <summary>Arms hang along their local −Y; turning them this far about local X points them forward.</summary>
+    [Authored] private float _raiseDegrees = 80f;
+    [Authored] private float _blendSeconds = 0.15f;
+
+    private Quaternion _leftRest;
+    private Quaternion _rightRest;
+    private float _weight;
+
+    protected internal override void OnFirstFrame()
+    {
+        _leftRest = _leftArm.LocalRotation;
+        _rightRest = _rightArm.LocalRotation;
+    }
+
+    protected internal override void OnLateFrame()
+    {
+        var target = _animator.GetBool(Carrying) ? 1f : 0f;
+        if (_weight == target)
+        {
+            return;
+        }
+        _weight = PoseBlend.Toward(_weight, target, World.Time.DeltaTime, _blendSeconds);
+        Apply();
+    }
+
+    protected internal override void OnDisabled()
+    {
+        if (_weight > 0f)
+        {
+            _weight = 0f;
+            Apply();
+        }
+    }
+
+    private void Apply()
+    {
+        if (_weight == 0f)
+        {
+            _leftArm.LocalRotation = _leftRest;
+            _rightArm.LocalRotation = _rightRest;
+            return;
+        }
+        var raise = Quaternion.CreateFromAxisAngle(Vector3.UnitX, float.DegreesToRadians(-_raiseDegrees * PoseBlend.Smooth(_weight)));
+        _leftArm.LocalRotation = _leftRest * raise;
+        _rightArm.LocalRotation = _rightRest * raise;
+    }
+}

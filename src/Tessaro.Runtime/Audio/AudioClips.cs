@@ -1,0 +1,82 @@
+namespace Tessaro.Runtime;
+
+/// <summary>
+/// The game's sounds, synthesised in code and looked up by name (content writes "sound:NAME").
+/// Each clip is made on its first lookup and then shared; "wash" and "dry" are made to loop.
+/// </summary>
+public static class AudioClips
+{
+    private static readonly (string Name, Func<AudioClip> Make)[] Recipes =
+    {
+        ("pick", Pick),
+        ("put", Put),
+        ("coin", Coin),
+        ("wash", Wash),
+        ("dry", Dry),
+        ("build", Build),
+    };
+
+    private static readonly Dictionary<string, Lazy<AudioClip>> Made =
+        Recipes.ToDictionary(r => r.Name, r => new Lazy<AudioClip>(r.Make), StringComparer.Ordinal);
+
+    public static IReadOnlyList<string> Names { get; } = Array.ConvertAll(Recipes, r => r.Name);
+
+    public static AudioClip? Find(string name) => Made.TryGetValue(name, out var clip) ? clip.Value : null;
+
+    /// <summary>A short blip that rises by an octave.</summary>
+    private static AudioClip Pick()
+    {
+        var buffer = Synth.Buffer(0.12f);
+        Synth.Tone(buffer, 520f, 1040f, 0.45f, 18f, octave: 0.2f);
+        return Synth.Clip("pick", buffer);
+    }
+
+    /// <summary>A soft, falling thud with a breath of noise on its attack.</summary>
+    private static AudioClip Put()
+    {
+        var buffer = Synth.Buffer(0.18f);
+        Synth.Tone(buffer, 170f, 60f, 0.6f, 22f, octave: 0.3f);
+        Synth.Noise(Synth.Region(buffer, 0f, 0.05f), 0.5f, 0.08f, 40f, seed: 11);
+        return Synth.Clip("put", buffer);
+    }
+
+    /// <summary>Two bell-like notes, a fourth apart, the second ringing on.</summary>
+    private static AudioClip Coin()
+    {
+        var buffer = Synth.Buffer(0.5f);
+        Synth.Tone(Synth.Region(buffer, 0f, 0.09f), 987.77f, 987.77f, 0.35f, 10f, octave: 0.25f);
+        Synth.Tone(Synth.Region(buffer, 0.07f, 0.43f), 1318.51f, 1318.51f, 0.4f, 7f, octave: 0.25f);
+        return Synth.Clip("coin", buffer);
+    }
+
+    /// <summary>A low motor hum with a churning rumble that surges twice a second, as a drum turns.</summary>
+    private static AudioClip Wash()
+    {
+        var buffer = Synth.Buffer(2.25f);
+        Synth.Tone(buffer, 55f, 55f, 0.3f, 0f, octave: 0.5f);
+        Synth.Noise(buffer, 0.9f, 0.02f, 0f, seed: 23);
+        Synth.Swell(buffer, 2f, 0.35f);
+        return Synth.Loop("wash", buffer, 0.25f);
+    }
+
+    /// <summary>An airy whoosh that swells and ebbs over a faint fan whine.</summary>
+    private static AudioClip Dry()
+    {
+        var buffer = Synth.Buffer(2.25f);
+        Synth.Noise(buffer, 0.45f, 0.6f, 0f, seed: 37);
+        Synth.Swell(buffer, 0.5f, 0.6f);
+        Synth.Tone(buffer, 180f, 180f, 0.05f, 0f);
+        return Synth.Loop("dry", buffer, 0.25f);
+    }
+
+    /// <summary>A rising major arpeggio that ends on a held high note.</summary>
+    private static AudioClip Build()
+    {
+        var buffer = Synth.Buffer(0.9f);
+        Synth.Tone(Synth.Region(buffer, 0f, 0.15f), 523.25f, 523.25f, 0.3f, 6f, octave: 0.4f);
+        Synth.Tone(Synth.Region(buffer, 0.1f, 0.15f), 659.25f, 659.25f, 0.3f, 6f, octave: 0.4f);
+        Synth.Tone(Synth.Region(buffer, 0.2f, 0.15f), 783.99f, 783.99f, 0.3f, 6f, octave: 0.4f);
+        Synth.Tone(Synth.Region(buffer, 0.3f, 0.6f), 1046.5f, 1046.5f, 0.35f, 4f, octave: 0.4f);
+        return Synth.Clip("build", buffer);
+    }
+}

@@ -1,0 +1,100 @@
+namespace Tessaro.Runtime;
+
+/// <summary>
+/// A silent output that takes every event down, for tests and headless runs. Sounds are timed in
+/// the world's real time, as a speaker plays them: neither time scale nor long frames stretch them.
+/// </summary>
+public sealed class RecordingAudioOutput : IAudioOutput
+{
+    private readonly WorldTime _clock;
+    private readonly List<AudioEvent> _events = new();
+    private readonly List<AudioEvent> _sounding = new();
+    private int _lastVoice;
+
+    public RecordingAudioOutput(WorldTime clock)
+    {
+        _clock = clock;
+    }
+
+    public IReadOnlyList<AudioEvent> Events => _events;
+
+    public int StartVoice(AudioClip clip, float volume, bool loop)
+    {
+        var started = Record(AudioEventKind.VoiceStarted, clip, ++_lastVoice, volume, loop);
+        ForgetEnded();
+        _sounding.Add(started);
+        return started.Voice;
+    }
+
+    public void StopVoice(int voice)
+    {
+        var index = SoundingIndex(voice);
+        if (index < 0)
+        {
+            return;
+        }
+        var started = _sounding[index];
+        _sounding.RemoveAt(index);
+        Record(AudioEventKind.VoiceStopped, started.Clip, voice, started.Volume, started.Loop);
+    }
+
+    public bool IsVoicePlaying(int voice) => SoundingIndex(voice) >= 0;
+
+    public void PlayOneShot(AudioClip clip, float volume)
+    {
+        var played = Record(AudioEventKind.OneShot, clip, 0, volume, loop: false);
+        ForgetEnded();
+        _sounding.Add(played);
+    }
+
+    /// <summary>The clips audible now, voices and one-shots alike, in the order they started.</summary>
+    public List<string> SoundingClipNames()
+    {
+        var names = new List<string>();
+        foreach (var sound in _sounding)
+        {
+            if (IsAudible(sound))
+            {
+                names.Add(sound.ClipName);
+            }
+        }
+        return names;
+    }
+
+    private AudioEvent Record(AudioEventKind kind, AudioClip clip, int voice, float volume, bool loop)
+    {
+        var happened = new AudioEvent(kind, clip, voice, volume, loop, _clock.FrameCount, _clock.RealtimeAsDouble);
+        _events.Add(happened);
+        return happened;
+    }
+
+    private int SoundingIndex(int voice)
+    {
+        if (voice == 0)
+        {
+            return -1;
+        }
+        for (var i = 0; i < _sounding.Count; i++)
+        {
+            if (_sounding[i].Voice == voice)
+            {
+                return IsAudible(_sounding[i]) ? i : -1;
+            }
+        }
+        return -1;
+    }
+
+    private bool IsAudible(AudioEvent sound) =>
+        sound.Loop || _clock.RealtimeAsDouble < sound.RealSeconds + sound.Clip.DurationSeconds;
+
+    private void ForgetEnded()
+    {
+        for (var i = _sounding.Count - 1; i >= 0; i--)
+        {
+            if (!IsAudible(_sounding[i]))
+            {
+                _sounding.RemoveAt(i);
+            }
+        }
+    }
+}

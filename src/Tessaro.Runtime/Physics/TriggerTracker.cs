@@ -1,0 +1,172 @@
+using System.Runtime.InteropServices;
+
+namespace Tessaro.Runtime;
+
+/// <summary>
+/// Finds, each physics step, the triggers that overlap colliders of objects with a rigid body or
+/// a character mover, and tells every running component of both objects about each pair that began
+/// or ended: exits first, then entries, each in the order the pairs were found, and within a pair
+/// the object of the collider enabled first before the other. A collider that leaves the physics
+/// world takes its pairs with it and no exit is told.
+/// </summary>
+internal sealed class TriggerTracker
+{
+    private readonly World _world;
+    private readonly List<Collider> _moving = new();
+    private readonly List<Collider> _triggers = new();
+    private readonly List<WorldShape> _triggerShapes = new();
+    private List<ColliderPair> _previous = new();
+    private List<ColliderPair> _current = new();
+    private HashSet<ColliderPair> _previousSet = new();
+    private HashSet<ColliderPair> _currentSet = new();
+    private int _step;
+
+    public TriggerTracker(World world)
+    {
+        _world = world;
+    }
+
+    public void Step(List<Rigidbody> bodies, List<CharacterMover> movers, List<Collider> colliders)
+    {
+        _step++;
+        Detect(bodies, movers, colliders);
+        foreach (var pair in _previous)
+        {
+            if (_previousSet.Contains(pair) && !_currentSet.Contains(pair))
+            {
+                Tell(pair, entered: false, _previousSet);
+            }
+        }
+        foreach (var pair in _current)
+        {
+            if (_currentSet.Contains(pair) && !_previousSet.Contains(pair))
+            {
+                Tell(pair, entered: true, _currentSet);
+            }
+        }
+        (_previous, _current) = (_current, _previous);
+        (_previousSet, _currentSet) = (_currentSet, _previousSet);
+    }
+
+    /// <summary>Drops the collider's pairs without telling anyone.</summary>
+    public void Forget(Collider collider)
+    {
+        Forget(collider, _previous, _previousSet);
+        Forget(collider, _current, _currentSet);
+    }
+
+    private static void Forget(Collider collider, List<ColliderPair> pairs, HashSet<ColliderPair> live)
+    {
+        foreach (var pair in pairs)
+        {
+            if (pair.Involves(collider))
+            {
+                live.Remove(pair);
+            }
+        }
+    }
+
+    private void Detect(List<Rigidbody> bodies, List<CharacterMover> movers, List<Collider> colliders)
+    {
+        _triggers.Clear();
+        _triggerShapes.Clear();
+        foreach (var collider in colliders)
+        {
+            if (collider.IsTrigger)
+            {
+                _triggers.Add(collider);
+                _triggerShapes.Add(collider.WorldShape);
+            }
+        }
+        _moving.Clear();
+        foreach (var body in bodies)
+        {
+            Gather(body.SceneObject);
+        }
+        foreach (var mover in movers)
+        {
+            Gather(mover.SceneObject);
+        }
+        _current.Clear();
+        _currentSet.Clear();
+        var triggerShapes = CollectionsMarshal.AsSpan(_triggerShapes);
+        foreach (var moving in _moving)
+        {
+            var shape = moving.WorldShape;
+            var bounds = shape.Bounds;
+            if (moving.IsTrigger)
+            {
+                foreach (var other in colliders)
+                {
+                    if (other != moving)
+                    {
+                        Test(moving, shape, bounds, other, other.WorldShape);
+                    }
+                }
+                continue;
+            }
+            for (var i = 0; i < _triggers.Count; i++)
+            {
+                Test(moving, shape, bounds, _triggers[i], triggerShapes[i]);
+            }
+        }
+    }
+
+    private void Gather(SceneObject owner)
+    {
+        var components = owner.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is Collider { IsRegistered: true } collider && collider.GatheredInStep != _step)
+            {
+                collider.GatheredInStep = _step;
+                _moving.Add(collider);
+            }
+        }
+    }
+
+    private void Test(Collider moving, in WorldShape shape, Bounds bounds, Collider other, in WorldShape otherShape)
+    {
+        // Colliders of one object and of the objects under it move as one and never trigger each other.
+        if (!bounds.Intersects(otherShape.Bounds) || !ShapeQueries.Overlap(shape, otherShape) || other.Transform.IsChildOf(moving.Transform))
+        {
+            return;
+        }
+        var pair = new ColliderPair(moving, other);
+        if (_currentSet.Add(pair))
+        {
+            _current.Add(pair);
+        }
+    }
+
+    private void Tell(ColliderPair pair, bool entered, HashSet<ColliderPair> live)
+    {
+        Tell(pair.First.SceneObject, pair.Second, entered);
+        if (live.Contains(pair))
+        {
+            Tell(pair.Second.SceneObject, pair.First, entered);
+        }
+    }
+
+    private void Tell(SceneObject target, Collider other, bool entered)
+    {
+        var hook = entered ? Hook.TriggerEntered : Hook.TriggerExited;
+        var components = target.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            var component = components[i];
+            if (!component.IsActiveAndEnabled || !ComponentHooks.Overrides(component, hook))
+            {
+                continue;
+            }
+            if (entered)
+            {
+                _world.RunGuarded(component, other, static (c, o) => c.OnTriggerEntered(o));
+            }
+            else
+            {
+                _world.RunGuarded(component, other, static (c, o) => c.OnTriggerExited(o));
+            }
+        }
+    }
+}

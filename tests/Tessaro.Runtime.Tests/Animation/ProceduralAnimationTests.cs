@@ -1,0 +1,122 @@
+using System.Numerics;
+using Tessaro.Runtime;
+
+namespace Tessaro.Runtime.Tests.Animation;
+
+public class ProceduralAnimationTests
+{
+    private static readonly Vector3 BodyScale = new(2f, 1f, 2f);
+
+    /// <summary>A dormant machine or character with an animator at its root and a "body" child to move.</summary>
+    private static (TestWorld World, SceneObject Root, Animator Animator, Transform Body) NewRig()
+    {
+        var world = new TestWorld();
+        var root = world.CreateTemplate("rig");
+        var animator = root.AddComponent<Animator>();
+        var body = root.CreateChild("body").Transform;
+        body.LocalPosition = new Vector3(0f, 0.5f, 0f);
+        body.LocalScale = BodyScale;
+        return (world, root, animator, body);
+    }
+
+    [Fact]
+    public void CreateSelf_pops_the_target_from_a_speck_back_to_its_full_scale_over_its_duration()
+    {
+        var (world, root, animator, body) = NewRig();
+        root.AddComponent<PopAnimation>().Set("_animator", animator).Set("_target", body).Set("_durationSeconds", 0.5f);
+        world.BringToLife(root);
+        world.StepFrames(5);
+        Assert.Equal(BodyScale, body.LocalScale);
+
+        animator.SetTrigger(Animator.StringToHash("CreateSelf"));
+        world.StepFrame();
+        Assert.True(body.LocalScale.X < 0.05f * BodyScale.X, $"starts at {body.LocalScale}");
+        Assert.False(animator.ConsumeTrigger(Animator.StringToHash("CreateSelf")));
+
+        world.StepFrames(15);
+        Assert.True(body.LocalScale.X > 0.5f * BodyScale.X, $"half way at {body.LocalScale}");
+        world.StepFrames(14);
+        Assert.NotEqual(BodyScale, body.LocalScale);
+        world.StepFrame();
+        Assert.Equal(BodyScale, body.LocalScale);
+        world.StepFrames(10);
+        Assert.Equal(BodyScale, body.LocalScale);
+    }
+
+    [Fact]
+    public void A_squash_plays_on_its_own_trigger_only_and_springs_back_to_the_rest_scale()
+    {
+        var (world, root, animator, body) = NewRig();
+        root.AddComponent<SquashAnimation>().Set("_animator", animator).Set("_target", body)
+            .Set("_trigger", "CreateFood").Set("_durationSeconds", 0.3f);
+        world.BringToLife(root);
+        world.StepFrame();
+
+        animator.SetTrigger(Animator.StringToHash("Press"));
+        world.StepFrames(9);
+        Assert.Equal(BodyScale, body.LocalScale);
+
+        animator.SetTrigger(Animator.StringToHash("CreateFood"));
+        world.StepFrames(10);
+        Assert.True(body.LocalScale.Y < BodyScale.Y && body.LocalScale.X > BodyScale.X, $"mid-squash at {body.LocalScale}");
+        world.StepFrames(9);
+        Assert.Equal(BodyScale, body.LocalScale);
+    }
+
+    [Fact]
+    public void Walk_bob_moves_the_target_while_moving_and_then_returns_it_and_leaves_it_alone()
+    {
+        var (world, root, animator, body) = NewRig();
+        root.AddComponent<WalkBob>().Set("_animator", animator).Set("_target", body).Set("_bobHeight", 0.1f);
+        world.BringToLife(root);
+        world.StepFrame();
+        var restPosition = body.LocalPosition;
+        var restRotation = body.LocalRotation;
+
+        var moving = Animator.StringToHash("Moving");
+        animator.SetBool(moving, true);
+        var highest = 0f;
+        for (var i = 0; i < 60; i++)
+        {
+            world.StepFrame();
+            highest = MathF.Max(highest, body.LocalPosition.Y - restPosition.Y);
+        }
+        Assert.InRange(highest, 0.05f, 0.1001f);
+
+        animator.SetBool(moving, false);
+        world.StepSeconds(0.5f);
+        Assert.Equal(restPosition, body.LocalPosition);
+        Assert.Equal(restRotation, body.LocalRotation);
+
+        body.LocalPosition = new Vector3(3f, 0f, 0f);
+        world.StepFrames(3);
+        Assert.Equal(new Vector3(3f, 0f, 0f), body.LocalPosition);
+    }
+
+    [Fact]
+    public void Carrying_turns_both_hanging_arms_forward_and_back_down()
+    {
+        var (world, root, animator, _) = NewRig();
+        var left = root.CreateChild("left arm").Transform;
+        var right = root.CreateChild("right arm").Transform;
+        right.LocalRotation = Rotations.FromEulerDegrees(0f, 0f, 10f);
+        var rightRest = right.LocalRotation;
+        root.AddComponent<CarryPose>().Set("_animator", animator).Set("_leftArm", left).Set("_rightArm", right);
+        world.BringToLife(root);
+        world.StepFrame();
+
+        var carrying = Animator.StringToHash("Carrying");
+        animator.SetBool(carrying, true);
+        world.StepSeconds(0.5f);
+        foreach (var arm in new[] { left, right })
+        {
+            var pointing = Vector3.Transform(-Vector3.UnitY, arm.LocalRotation);
+            Assert.True(pointing.Z > 0.95f, $"{arm.SceneObject.Name} points along {pointing}");
+        }
+
+        animator.SetBool(carrying, false);
+        world.StepSeconds(0.5f);
+        Assert.Equal(Quaternion.Identity, left.LocalRotation);
+        Assert.Equal(rightRest, right.LocalRotation);
+    }
+}

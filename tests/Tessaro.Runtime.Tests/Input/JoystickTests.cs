@@ -1,0 +1,229 @@
+using System.Numerics;
+using Tessaro.Runtime;
+
+namespace Tessaro.Runtime.Tests.Input;
+
+public class JoystickTests
+{
+    private const float Diagonal = 0.70710677f;
+    private static readonly Vector2 DragStart = new(400f, 300f);
+
+    public enum Source
+    {
+        Keys,
+        Pointer,
+        Scripted,
+    }
+
+    private sealed class StickReader : Component
+    {
+        public Joystick Stick = null!;
+        public float Seen;
+
+        protected internal override void OnFrame() => Seen = Stick.Horizontal;
+    }
+
+    private static (TestWorld World, SceneObject Controls, Joystick Stick) NewStick()
+    {
+        var world = new TestWorld();
+        var controls = world.CreateObject("controls");
+        var stick = world.CreateObject("joystick", controls.Transform).AddComponent<Joystick>();
+        return (world, controls, stick);
+    }
+
+    private static Vector2 Read(Joystick stick) => new(stick.Horizontal, stick.Vertical);
+
+    private static void Drag(InputState input, Vector2 offsetPixels)
+    {
+        input.SetPointer(DragStart, true);
+        input.SetPointer(DragStart + offsetPixels, true);
+    }
+
+    /// <summary>Pushes the stick right with one source.</summary>
+    private static void Hold(InputState input, Source source)
+    {
+        switch (source)
+        {
+            case Source.Keys:
+                input.SetKey(Key.D, true);
+                break;
+            case Source.Pointer:
+                Drag(input, new Vector2(80f, 0f));
+                break;
+            case Source.Scripted:
+                input.ScriptedStick = Vector2.UnitX;
+                break;
+        }
+    }
+
+    private static void Release(InputState input, Source source)
+    {
+        switch (source)
+        {
+            case Source.Keys:
+                input.SetKey(Key.D, false);
+                break;
+            case Source.Pointer:
+                input.SetPointer(DragStart, false);
+                break;
+            case Source.Scripted:
+                input.ScriptedStick = null;
+                break;
+        }
+    }
+
+    [Fact]
+    public void Untouched_or_barely_touched_it_reads_exactly_zero()
+    {
+        var (world, _, stick) = NewStick();
+        world.StepFrame();
+        Assert.Equal(Vector2.Zero, Read(stick));
+
+        Drag(world.Input, new Vector2(5f, -3f));
+        world.StepFrame();
+        Assert.True(stick.IsDragging);
+        Assert.Equal(Vector2.Zero, Read(stick));
+
+        world.Input.SetPointer(DragStart, false);
+        world.Input.SetKey(Key.W, true);
+        world.StepFrame();
+        world.Input.SetKey(Key.W, false);
+        world.StepFrame();
+        Assert.False(stick.IsDragging);
+        Assert.Equal(0f, stick.Horizontal);
+        Assert.Equal(0f, stick.Vertical);
+    }
+
+    [Theory]
+    [InlineData("W", 0f, 1f)]
+    [InlineData("S", 0f, -1f)]
+    [InlineData("A", -1f, 0f)]
+    [InlineData("D", 1f, 0f)]
+    [InlineData("Up", 0f, 1f)]
+    [InlineData("Left", -1f, 0f)]
+    [InlineData("W+D", Diagonal, Diagonal)]
+    [InlineData("Up+Left", -Diagonal, Diagonal)]
+    [InlineData("S+A", -Diagonal, -Diagonal)]
+    [InlineData("Down+Right", Diagonal, -Diagonal)]
+    [InlineData("W+Up", 0f, 1f)]
+    [InlineData("W+S", 0f, 0f)]
+    [InlineData("A+D+W", 0f, 1f)]
+    public void Keys_steer_with_diagonals_normalised(string keys, float horizontal, float vertical)
+    {
+        var (world, _, stick) = NewStick();
+        foreach (var key in keys.Split('+'))
+        {
+            world.Input.SetKey(Enum.Parse<Key>(key), true);
+        }
+        world.StepFrame();
+        Assert.Equal(horizontal, stick.Horizontal, 6);
+        Assert.Equal(vertical, stick.Vertical, 6);
+    }
+
+    [Theory]
+    [InlineData(40f, 0f, 0.5f, 0f)]
+    [InlineData(0f, -80f, 0f, 1f)]
+    [InlineData(0f, 40f, 0f, -0.5f)]
+    [InlineData(-48f, 64f, -0.6f, -0.8f)]
+    [InlineData(160f, 0f, 1f, 0f)]
+    [InlineData(300f, -300f, Diagonal, Diagonal)]
+    public void A_drag_deflects_by_its_offset_over_the_radius_clamped_to_the_unit_circle(float dx, float dy, float horizontal, float vertical)
+    {
+        var (world, _, stick) = NewStick();
+        Drag(world.Input, new Vector2(dx, dy));
+        world.StepFrame();
+
+        Assert.Equal(horizontal, stick.Horizontal, 5);
+        Assert.Equal(vertical, stick.Vertical, 5);
+        Assert.True(stick.IsDragging);
+        Assert.Equal(DragStart, stick.DragOrigin);
+        var knob = stick.KnobPosition - stick.DragOrigin;
+        Assert.Equal(horizontal * stick.RadiusPixels, knob.X, 3);
+        Assert.Equal(-vertical * stick.RadiusPixels, knob.Y, 3);
+    }
+
+    [Fact]
+    public void The_scripted_stick_overrides_the_pointer_which_overrides_the_keys()
+    {
+        var (world, _, stick) = NewStick();
+        var input = world.Input;
+        input.SetKey(Key.D, true);
+        Drag(input, new Vector2(-80f, 0f));
+        input.ScriptedStick = new Vector2(0f, 2f);
+        world.StepFrame();
+        Assert.Equal(new Vector2(0f, 1f), Read(stick));
+
+        input.ScriptedStick = null;
+        world.StepFrame();
+        Assert.Equal(new Vector2(-1f, 0f), Read(stick));
+
+        input.SetPointer(DragStart, false);
+        world.StepFrame();
+        Assert.Equal(new Vector2(1f, 0f), Read(stick));
+    }
+
+    [Theory]
+    [InlineData(Source.Keys)]
+    [InlineData(Source.Pointer)]
+    [InlineData(Source.Scripted)]
+    public void After_a_reset_held_input_is_ignored_until_released_and_pressed_again(Source source)
+    {
+        var (world, _, stick) = NewStick();
+        Hold(world.Input, source);
+        world.StepFrame();
+        Assert.Equal(1f, stick.Horizontal, 5);
+
+        stick.ResetInput();
+        Assert.Equal(Vector2.Zero, Read(stick));
+        world.StepFrames(3);
+        Assert.Equal(Vector2.Zero, Read(stick));
+
+        Release(world.Input, source);
+        world.StepFrame();
+        Hold(world.Input, source);
+        world.StepFrame();
+        Assert.Equal(1f, stick.Horizontal, 5);
+    }
+
+    [Theory]
+    [InlineData(Source.Keys)]
+    [InlineData(Source.Pointer)]
+    [InlineData(Source.Scripted)]
+    public void A_hidden_stick_reads_zero_and_ignores_what_was_pressed_until_shown_and_pressed_anew(Source source)
+    {
+        var (world, controls, stick) = NewStick();
+        Hold(world.Input, source);
+        world.StepFrame();
+        controls.SetActive(false);
+        Assert.Equal(Vector2.Zero, Read(stick));
+        Release(world.Input, source);
+        world.StepFrame();
+
+        Hold(world.Input, source);
+        world.StepFrames(3);
+        Assert.Equal(Vector2.Zero, Read(stick));
+        Assert.False(stick.IsDragging);
+        controls.SetActive(true);
+        world.StepFrame();
+        Assert.Equal(Vector2.Zero, Read(stick));
+
+        Release(world.Input, source);
+        world.StepFrame();
+        Hold(world.Input, source);
+        world.StepFrame();
+        Assert.Equal(1f, stick.Horizontal, 5);
+    }
+
+    [Fact]
+    public void A_component_that_runs_before_the_stick_reads_this_frame_s_input()
+    {
+        var world = new TestWorld();
+        var reader = world.CreateObject("player").AddComponent<StickReader>();
+        reader.Stick = world.CreateObject("joystick").AddComponent<Joystick>();
+        world.StepFrame();
+
+        world.Input.SetKey(Key.D, true);
+        world.StepFrame();
+        Assert.Equal(1f, reader.Seen);
+    }
+}

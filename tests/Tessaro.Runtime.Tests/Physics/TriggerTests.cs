@@ -1,0 +1,112 @@
+using System.Numerics;
+
+namespace Tessaro.Runtime.Tests.Physics;
+
+public class TriggerTests
+{
+    private readonly TestWorld _world = new();
+    private readonly List<string> _journal = new();
+    private readonly StepClock _clock;
+
+    public TriggerTests()
+    {
+        _clock = _world.CreateObject("clock").AddComponent<StepClock>();
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Entry_and_exit_come_in_the_first_step_of_overlap_and_of_separation_to_both_objects(bool runnerIsMover)
+    {
+        var area = Area();
+        var muted = area.AddComponent(new TriggerJournal { Lines = _journal, Clock = _clock });
+        muted.Enabled = false;
+        var post = _world.CreateObject("post");
+        post.Transform.Position = new Vector3(0.2f, 1f, -0.45f);
+        post.AddComponent<SphereCollider>().Radius = 0.05f;
+
+        var runner = _world.CreateObject("runner");
+        runner.Transform.Position = new Vector3(-3f, 1f, 0f);
+        Journal(runner);
+        Action<int> run;
+        if (runnerIsMover)
+        {
+            var mover = runner.AddComponent<CharacterMover>();
+            mover.Radius = 0.25f;
+            mover.Height = 1f;
+            run = _ => mover.Move(new Vector3(0.3f, 0f, 0f));
+        }
+        else
+        {
+            runner.AddComponent<Rigidbody>().IsKinematic = true;
+            runner.AddComponent<SphereCollider>().Radius = 0.25f;
+            run = step => runner.Transform.Position = new Vector3(-3f + 0.3f * step, 1f, 0f);
+        }
+        _clock.EachStep = run;
+
+        // The runner's edge crosses the area's side at x = -0.75 between steps 7 and 8, and leaves past x = 0.75 between steps 12 and 13.
+        Assert.True(_world.StepUntil(() => _clock.Steps >= 16, 1f));
+        Assert.Equal(
+            ["area entered runner @8", "runner entered area @8", "area exited runner @13", "runner exited area @13"],
+            _journal);
+    }
+
+    public static TheoryData<string> Departures => new() { "collider disabled", "object deactivated", "trigger disabled" };
+
+    [Theory]
+    [MemberData(nameof(Departures))]
+    public void Leaving_by_switching_off_tells_no_exit_and_coming_back_enters_on_the_next_step(string departure)
+    {
+        var area = Area();
+        var runner = _world.CreateObject("runner");
+        runner.Transform.Position = new Vector3(0f, 1f, 0f);
+        runner.AddComponent<Rigidbody>().IsKinematic = true;
+        var body = runner.AddComponent<SphereCollider>();
+        Journal(runner);
+        Assert.True(_world.StepUntil(() => _journal.Count == 2, 1f));
+        _journal.Clear();
+
+        Action<bool> switchOn = departure switch
+        {
+            "collider disabled" => on => body.Enabled = on,
+            "object deactivated" => on => runner.SetActive(on),
+            _ => on => area.GetComponent<BoxCollider>()!.Enabled = on,
+        };
+        switchOn(false);
+        _world.StepFrames(10);
+        Assert.Empty(_journal);
+
+        switchOn(true);
+        var nextStep = _clock.Steps + 1;
+        Assert.True(_world.StepUntil(() => _journal.Count > 0, 1f));
+        Assert.Contains($"area entered runner @{nextStep}", _journal);
+        Assert.All(_journal, line => Assert.Matches($"entered .* @{nextStep}$", line));
+    }
+
+    [Fact]
+    public void A_body_destroyed_inside_a_trigger_tells_no_exit()
+    {
+        Area();
+        var runner = _world.CreateObject("runner");
+        runner.Transform.Position = new Vector3(0f, 1f, 0f);
+        runner.AddComponent<Rigidbody>().IsKinematic = true;
+        runner.AddComponent<SphereCollider>();
+        Assert.True(_world.StepUntil(() => _journal.Count == 1, 1f));
+
+        runner.Destroy();
+        _world.StepFrames(10);
+
+        Assert.StartsWith("area entered runner", Assert.Single(_journal));
+    }
+
+    private SceneObject Area()
+    {
+        var area = _world.CreateObject("area");
+        area.Transform.Position = new Vector3(0f, 1f, 0f);
+        area.AddComponent<BoxCollider>().IsTrigger = true;
+        Journal(area);
+        return area;
+    }
+
+    private void Journal(SceneObject target) => target.AddComponent(new TriggerJournal { Lines = _journal, Clock = _clock });
+}
