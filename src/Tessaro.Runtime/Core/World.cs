@@ -15,15 +15,14 @@ public class World : IDisposable
     private const int LateFrameSlot = 1;
     private const int PhysicsSlot = 2;
 
-    private readonly List<SceneObject?> _objects = new();
+    private readonly SlotList<SceneObject> _objects = new(static o => o.ListIndex, static (o, i) => o.ListIndex = i);
     private readonly List<Component> _pendingFirstFrame = new();
-    private readonly HookList _frame = new(FrameSlot);
-    private readonly HookList _lateFrame = new(LateFrameSlot);
-    private readonly HookList _physics = new(PhysicsSlot);
+    private readonly SlotList<Component> _frame = HookList(FrameSlot);
+    private readonly SlotList<Component> _lateFrame = HookList(LateFrameSlot);
+    private readonly SlotList<Component> _physics = HookList(PhysicsSlot);
     private readonly List<SceneObject> _pendingDestroy = new();
     private readonly List<Component> _pauseListeners = new();
     private double _fixedAccumulator;
-    private int _objectHoles;
     private bool _disposed;
 
     public World(int seed = 0)
@@ -70,9 +69,9 @@ public class World : IDisposable
     {
         get
         {
-            foreach (var o in _objects)
+            for (var i = 0; i < _objects.Count; i++)
             {
-                if (o is not null)
+                if (_objects[i] is { } o)
                 {
                     yield return o;
                 }
@@ -163,9 +162,9 @@ public class World : IDisposable
     /// <summary>The first active object with this tag, in creation order; none when there is none.</summary>
     public SceneObject? FindWithTag(string tag)
     {
-        foreach (var o in _objects)
+        for (var i = 0; i < _objects.Count; i++)
         {
-            if (o is not null && o.ActiveInHierarchy && o.Tag == tag)
+            if (_objects[i] is { ActiveInHierarchy: true } o && o.Tag == tag)
             {
                 return o;
             }
@@ -177,9 +176,9 @@ public class World : IDisposable
     public List<T> FindComponents<T>(bool includeInactive = false) where T : class
     {
         var found = new List<T>();
-        foreach (var o in _objects)
+        for (var i = 0; i < _objects.Count; i++)
         {
-            if (o is not null && (includeInactive || o.ActiveInHierarchy))
+            if (_objects[i] is { } o && (includeInactive || o.ActiveInHierarchy))
             {
                 o.GetComponents(found);
             }
@@ -223,7 +222,7 @@ public class World : IDisposable
         {
             return;
         }
-        foreach (var o in _objects.ToArray())
+        foreach (var o in _objects.Items.ToArray())
         {
             if (o is not null && o.Parent is null && o.IsAlive)
             {
@@ -261,7 +260,6 @@ public class World : IDisposable
 
     internal void Register(SceneObject o)
     {
-        o.ListIndex = _objects.Count;
         _objects.Add(o);
     }
 
@@ -388,7 +386,11 @@ public class World : IDisposable
         _pendingFirstFrame.RemoveRange(0, count);
     }
 
-    private void Run(HookList list, Action<Component> hook)
+    /// <summary>The components that receive one per-frame hook, in the order they joined.</summary>
+    private static SlotList<Component> HookList(int slot) =>
+        new(c => c.HookSlots[slot], (c, i) => c.HookSlots[slot] = i);
+
+    private void Run(SlotList<Component> list, Action<Component> hook)
     {
         var count = list.Count;
         for (var i = 0; i < count; i++)
@@ -414,7 +416,7 @@ public class World : IDisposable
             }
         }
         _pendingDestroy.Clear();
-        CompactObjects();
+        _objects.Compact();
     }
 
     private void DestroyNow(SceneObject target)
@@ -436,12 +438,7 @@ public class World : IDisposable
         foreach (var o in order)
         {
             o.MarkDestroyed();
-            if (o.ListIndex >= 0)
-            {
-                _objects[o.ListIndex] = null;
-                o.ListIndex = -1;
-                _objectHoles++;
-            }
+            _objects.Remove(o);
         }
     }
 
@@ -454,24 +451,4 @@ public class World : IDisposable
         }
     }
 
-    private void CompactObjects()
-    {
-        if (_objectHoles == 0)
-        {
-            return;
-        }
-        var write = 0;
-        for (var read = 0; read < _objects.Count; read++)
-        {
-            var o = _objects[read];
-            if (o is null)
-            {
-                continue;
-            }
-            o.ListIndex = write;
-            _objects[write++] = o;
-        }
-        _objects.RemoveRange(write, _objects.Count - write);
-        _objectHoles = 0;
-    }
 }

@@ -10,16 +10,15 @@ public sealed class RoutineScheduler
     private const double TimeTolerance = 1e-6;
 
     private readonly World _world;
-    private readonly List<Routine?> _running = new();
+    private readonly SlotList<Routine> _running = new(static r => r.ListIndex, static (r, i) => r.ListIndex = i);
     private readonly Stack<Routine> _free = new();
-    private int _holes;
 
     internal RoutineScheduler(World world)
     {
         _world = world;
     }
 
-    public int RunningCount => _running.Count - _holes;
+    public int RunningCount => _running.LiveCount;
 
     internal RoutineHandle Start(Component owner, IEnumerator<Wait> body)
     {
@@ -27,7 +26,6 @@ public sealed class RoutineScheduler
         routine.Owner = owner;
         routine.IsRunning = true;
         routine.Stack.Add(body);
-        routine.ListIndex = _running.Count;
         _running.Add(routine);
         owner.RoutineCount++;
         var handle = new RoutineHandle(routine);
@@ -66,7 +64,7 @@ public sealed class RoutineScheduler
                 Advance(routine);
             }
         }
-        Compact();
+        _running.Compact();
     }
 
     private bool IsDue(Routine routine)
@@ -157,9 +155,7 @@ public sealed class RoutineScheduler
         {
             routine.Owner.RoutineCount--;
         }
-        _running[routine.ListIndex] = null;
-        routine.ListIndex = -1;
-        _holes++;
+        _running.Remove(routine);
         if (!routine.IsExecuting)
         {
             Recycle(routine);
@@ -170,26 +166,5 @@ public sealed class RoutineScheduler
     {
         routine.Owner = null;
         _free.Push(routine);
-    }
-
-    private void Compact()
-    {
-        if (_holes == 0)
-        {
-            return;
-        }
-        var write = 0;
-        for (var read = 0; read < _running.Count; read++)
-        {
-            var routine = _running[read];
-            if (routine is null)
-            {
-                continue;
-            }
-            routine.ListIndex = write;
-            _running[write++] = routine;
-        }
-        _running.RemoveRange(write, _running.Count - write);
-        _holes = 0;
     }
 }

@@ -13,8 +13,7 @@ public sealed class TweenEngine
     private readonly World _world;
 
     // Finished tweens leave a hole that is closed after the frame's pass, so killing during it is safe.
-    private readonly List<Tween?> _tweens = new();
-    private int _holes;
+    private readonly SlotList<Tween> _tweens = new(static t => t.Slot, static (t, i) => t.Slot = i);
 
     internal TweenEngine(World world)
     {
@@ -22,7 +21,7 @@ public sealed class TweenEngine
     }
 
     /// <summary>Tweens playing on their own; a sequence counts once and the tweens inside it not at all.</summary>
-    public int ActiveCount => _tweens.Count - _holes;
+    public int ActiveCount => _tweens.LiveCount;
 
     /// <summary>A float tween: reads its start through <paramref name="getter"/> when it first plays and writes every frame through <paramref name="setter"/>.</summary>
     public Tween To(Func<float> getter, Action<float> setter, float end, float duration) =>
@@ -50,20 +49,13 @@ public sealed class TweenEngine
     internal T Start<T>(T tween) where T : Tween
     {
         tween.CreatedFrame = _world.Time.FrameCount;
-        tween.Slot = _tweens.Count;
         _tweens.Add(tween);
         return tween;
     }
 
     internal void Remove(Tween tween)
     {
-        if (tween.Slot < 0)
-        {
-            return;
-        }
-        _tweens[tween.Slot] = null;
-        tween.Slot = -1;
-        _holes++;
+        _tweens.Remove(tween);
     }
 
     internal void Advance()
@@ -93,27 +85,6 @@ public sealed class TweenEngine
                 tween.Kill();
             }
         }
-        Compact();
-    }
-
-    private void Compact()
-    {
-        if (_holes == 0)
-        {
-            return;
-        }
-        var write = 0;
-        for (var read = 0; read < _tweens.Count; read++)
-        {
-            var tween = _tweens[read];
-            if (tween is null)
-            {
-                continue;
-            }
-            tween.Slot = write;
-            _tweens[write++] = tween;
-        }
-        _tweens.RemoveRange(write, _tweens.Count - write);
-        _holes = 0;
+        _tweens.Compact();
     }
 }

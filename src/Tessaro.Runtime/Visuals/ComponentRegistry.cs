@@ -7,36 +7,17 @@ namespace Tessaro.Runtime;
 /// </summary>
 public sealed class ComponentRegistry<T> : IReadOnlyList<T> where T : Component
 {
-    private readonly List<T> _items = new();
-    private int _holes;
+    private readonly SlotList<T> _items = new(static c => ((IRegistryEntry)c).RegistrySlot, static (c, i) => ((IRegistryEntry)c).RegistrySlot = i);
 
     internal ComponentRegistry()
     {
     }
 
-    public int Count
-    {
-        get
-        {
-            Compact();
-            return _items.Count;
-        }
-    }
+    public int Count => Compacted.Count;
 
-    public T this[int index]
-    {
-        get
-        {
-            Compact();
-            return _items[index];
-        }
-    }
+    public T this[int index] => Compacted[index];
 
-    public List<T>.Enumerator GetEnumerator()
-    {
-        Compact();
-        return _items.GetEnumerator();
-    }
+    public List<T>.Enumerator GetEnumerator() => Compacted.GetEnumerator();
 
     IEnumerator<T> IEnumerable<T>.GetEnumerator() => GetEnumerator();
 
@@ -45,53 +26,20 @@ public sealed class ComponentRegistry<T> : IReadOnlyList<T> where T : Component
     /// <summary>The component's position in enable order, or −1 when it is not registered here.</summary>
     internal int IndexOf(T item)
     {
-        Compact();
-        var slot = Slot(item);
-        return slot >= 0 && slot < _items.Count && ReferenceEquals(_items[slot], item) ? slot : -1;
+        _items.Compact();
+        return _items.Contains(item) ? ((IRegistryEntry)item).RegistrySlot : -1;
     }
 
-    internal void Add(T item)
-    {
-        if (IndexOf(item) >= 0)
-        {
-            return;
-        }
-        ((IRegistryEntry)item).RegistrySlot = _items.Count;
-        _items.Add(item);
-    }
+    internal void Add(T item) => _items.Add(item);
 
-    internal void Remove(T item)
-    {
-        var slot = Slot(item);
-        if (slot < 0 || slot >= _items.Count || !ReferenceEquals(_items[slot], item))
-        {
-            return;
-        }
-        _items[slot] = null!;
-        ((IRegistryEntry)item).RegistrySlot = -1;
-        _holes++;
-    }
+    internal void Remove(T item) => _items.Remove(item);
 
-    private static int Slot(T item) => ((IRegistryEntry)item).RegistrySlot;
-
-    private void Compact()
+    private List<T> Compacted
     {
-        if (_holes == 0)
+        get
         {
-            return;
+            _items.Compact();
+            return _items.Items;
         }
-        var write = 0;
-        for (var read = 0; read < _items.Count; read++)
-        {
-            var item = _items[read];
-            if (item is null)
-            {
-                continue;
-            }
-            ((IRegistryEntry)item).RegistrySlot = write;
-            _items[write++] = item;
-        }
-        _items.RemoveRange(write, _items.Count - write);
-        _holes = 0;
     }
 }
