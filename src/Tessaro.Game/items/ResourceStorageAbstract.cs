@@ -1,0 +1,123 @@
+using Tessaro.Runtime;
+
+namespace Tessaro;
+
+/// <summary>
+/// A pile of items on a grid. Puts and picks are paced by two separate cooldowns that the queries
+/// <see cref="CanPutItem"/> and <see cref="CanPickItem"/> fold in; callers test them before acting.
+/// A put claims its cell at once, but the item counts as stored only from <see cref="OnPutResource"/> on.
+/// </summary>
+public abstract class ResourceStorageAbstract : Component
+{
+    [Authored] private ItemType _itemType;
+    [Authored] private float _putFrequency = 0.1f;
+    [Authored] private float _pickFrequency = 0.1f;
+    [Authored(Optional = true)] private PlayerItemsAnimator? _itemsAnimator;
+
+    /// <summary>Raised when a put item has been recorded in its cell.</summary>
+    public event Action? OnPutResource;
+
+    /// <summary>Raised for each pick, also one that found nothing.</summary>
+    public event Action? OnPickResource;
+
+    /// <summary>Raised after <see cref="IncreaseMaxItemsCount"/>; not when an unlimited grid grows by itself.</summary>
+    public event Action? OnMaxItemsCountChange;
+
+    /// <summary>The kind this storage stands for; the storage itself never checks items against it.</summary>
+    public ItemType ItemType => _itemType;
+
+    public bool IsPutCooldownActive { get; private set; }
+    public bool IsPickCooldownActive { get; private set; }
+    public int ItemsCount => ItemsQueue.ItemsCount;
+    public int MaxItemsCount => ItemsQueue.MaxItemsCount;
+    public bool CanPutItem => !IsPutCooldownActive && ItemsQueue.CanPutItem;
+    public bool CanPickItem => !IsPickCooldownActive && ItemsQueue.CanPickItem;
+
+    protected abstract IItemsQueue ItemsQueue { get; }
+
+    /// <summary>
+    /// Claims the lowest vacant cell for <paramref name="item"/> and places it there, by a jump when
+    /// an animator is set, at once otherwise. Checks neither the cooldown nor the item's kind.
+    /// </summary>
+    public void PutItem(Item item)
+    {
+        StartRoutine(PutCooldownCoroutine());
+        var queue = ItemsQueue;
+        var cell = queue.FindVacantCell();
+        if (cell < 0)
+        {
+            throw new InvalidOperationException($"Storage \"{SceneObject.Path}\" has no vacant cell; test CanPutItem before PutItem.");
+        }
+        var position = queue.LockItemCell(cell);
+        if (_itemsAnimator is not null)
+        {
+            _itemsAnimator.PutAnimation(item, queue.PlacePoint, position, () => Record(item, cell));
+            return;
+        }
+        queue.ApplyPutPosition(item, position);
+        Record(item, cell);
+    }
+
+    /// <summary>Takes the next item out; it stays where it lay, under the place point, for the caller to move.</summary>
+    public Item? PickItem()
+    {
+        var item = TakeOne();
+        StartRoutine(PickCooldownCoroutine());
+        return item;
+    }
+
+    /// <summary>Takes up to <paramref name="count"/> items under one cooldown; slots past the last item stay empty.</summary>
+    public Item?[] PickItems(int count)
+    {
+        var items = new Item?[count];
+        for (var i = 0; i < count; i++)
+        {
+            items[i] = TakeOne();
+        }
+        StartRoutine(PickCooldownCoroutine());
+        return items;
+    }
+
+    /// <summary>Sets the capacity to the new total <paramref name="maxItemsCount"/>.</summary>
+    public void IncreaseMaxItemsCount(int maxItemsCount)
+    {
+        ItemsQueue.IncreaseMaxItemsCount(maxItemsCount);
+        OnMaxItemsCountChange?.Invoke();
+    }
+
+    protected override void OnCreated() => ItemsQueue.Init();
+
+    // Deactivation stops the cooldown routines before they can clear their flags.
+    protected override void OnDisabled()
+    {
+        IsPutCooldownActive = false;
+        IsPickCooldownActive = false;
+    }
+
+    private void Record(Item item, int cell)
+    {
+        ItemsQueue.PutItem(item, cell);
+        OnPutResource?.Invoke();
+    }
+
+    private Item? TakeOne()
+    {
+        var item = ItemsQueue.PickItem();
+        OnPickResource?.Invoke();
+        return item;
+    }
+
+    private IEnumerator<Wait> PutCooldownCoroutine()
+    {
+        IsPutCooldownActive = true;
+        yield return Wait.ForSeconds(_putFrequency);
+        IsPutCooldownActive = false;
+    }
+
+    private IEnumerator<Wait> PickCooldownCoroutine()
+    {
+        IsPickCooldownActive = true;
+        yield return Wait.ForSeconds(_pickFrequency);
+        IsPickCooldownActive = false;
+    }
+}
