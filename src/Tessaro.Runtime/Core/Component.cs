@@ -8,6 +8,7 @@ public abstract class Component
 {
     internal readonly int[] HookSlots = { -1, -1, -1 };
     internal bool IsEnabledInWorld;
+    internal bool IsCreated;
     internal bool HasStarted;
     internal bool IsPendingFirstFrame;
     internal int RoutineCount;

@@ -82,8 +82,7 @@ public sealed class SceneObject
         _components.Add(component);
         if (!IsDormant && IsAlive)
         {
-            World.RunGuarded(component, static c => c.OnCreated());
-            RefreshComponentState(component, stopRoutinesWhenDisabled: true);
+            Create(component);
         }
         return component;
     }
@@ -177,6 +176,18 @@ public sealed class SceneObject
         IsAlive = false;
     }
 
+    /// <summary>Creates a component of a live object and, when it should run, enables it.</summary>
+    internal void Create(Component component)
+    {
+        component.IsCreated = true;
+        World.RunGuarded(component, static c => c.OnCreated());
+        RefreshComponentState(component, stopRoutinesWhenDisabled: true);
+    }
+
+    /// <summary>Takes the active state from the parent without telling components; used while a load creates them.</summary>
+    internal void TakeActiveStateQuietly() =>
+        _activeInHierarchy = _activeSelf && IsAlive && (Parent is null || Parent._activeInHierarchy);
+
     internal void RefreshActiveInHierarchy()
     {
         var active = _activeSelf && IsAlive && (Parent is null || Parent._activeInHierarchy);
@@ -200,7 +211,7 @@ public sealed class SceneObject
 
     internal void RefreshComponentState(Component component, bool stopRoutinesWhenDisabled)
     {
-        if (IsDormant)
+        if (IsDormant || !component.IsCreated)
         {
             return;
         }

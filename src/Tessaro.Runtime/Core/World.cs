@@ -113,22 +113,30 @@ public class World : IDisposable
         return copy;
     }
 
+    /// <summary>Makes a dormant tree live where it stands; see <see cref="BringToLife(IReadOnlyList{SceneObject})"/>.</summary>
+    public void BringToLife(SceneObject root) => BringToLife(new[] { root });
+
     /// <summary>
-    /// Makes a dormant tree live where it stands: objects are registered depth first, and each
-    /// component in listed order is created and then, when its object is active, enabled.
+    /// Makes dormant trees live where they stand, as one load: every object of every tree is
+    /// registered and takes its active state first, so any component's <c>OnCreated</c> can find any
+    /// of them (by tag, for example); then, object by object depth first and tree by tree, each
+    /// component in listed order is created and, when its object is active, enabled.
     /// </summary>
-    public void BringToLife(SceneObject root)
+    public void BringToLife(IReadOnlyList<SceneObject> roots)
     {
-        if (!root.IsDormant)
-        {
-            throw new InvalidOperationException($"\"{root.Name}\" is already live.");
-        }
-        if (root.Parent is { IsDormant: true })
-        {
-            throw new InvalidOperationException($"\"{root.Name}\" lies inside the dormant tree \"{root.Parent.Name}\"; bring its root to life instead.");
-        }
         var order = new List<SceneObject>();
-        Collect(root, order);
+        foreach (var root in roots)
+        {
+            if (!root.IsDormant)
+            {
+                throw new InvalidOperationException($"\"{root.Name}\" is already live.");
+            }
+            if (root.Parent is { IsDormant: true })
+            {
+                throw new InvalidOperationException($"\"{root.Name}\" lies inside the dormant tree \"{root.Parent.Name}\"; bring its root to life instead.");
+            }
+            Collect(root, order);
+        }
         foreach (var o in order)
         {
             o.MarkLive();
@@ -136,12 +144,15 @@ public class World : IDisposable
         }
         foreach (var o in order)
         {
+            o.TakeActiveStateQuietly();
+        }
+        foreach (var o in order)
+        {
             for (var i = 0; i < o.Components.Count; i++)
             {
-                RunGuarded(o.Components[i], static c => c.OnCreated());
+                o.Create(o.Components[i]);
             }
         }
-        root.RefreshActiveInHierarchy();
     }
 
     public void Destroy(SceneObject target)

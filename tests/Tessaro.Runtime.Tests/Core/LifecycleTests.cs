@@ -23,10 +23,25 @@ public class LifecycleTests
         Record(world.CreateTemplate("c"), journal);
         world.BringToLife(root);
 
-        Assert.Equal(new[] { "a.Created@0", "b.Created@0", "a.Enabled@0", "b.Enabled@0" }, journal);
+        Assert.Equal(new[] { "a.Created@0", "a.Enabled@0", "b.Created@0", "b.Enabled@0" }, journal);
         journal.Clear();
         world.StepFrame();
         Assert.Equal(new[] { "a.FirstFrame@1", "b.FirstFrame@1", "a.Frame@1", "b.Frame@1", "a.LateFrame@1", "b.LateFrame@1" }, journal);
+    }
+
+    [Fact]
+    public void While_a_load_is_created_every_object_of_it_is_registered_and_active()
+    {
+        var world = new TestWorld();
+        var manager = world.CreateTemplate("manager");
+        var finder = manager.AddComponent<FindOnCreated>();
+        var player = world.CreateTemplate("player");
+        player.Tag = "Player";
+
+        world.BringToLife(new[] { manager, player });
+
+        Assert.Same(player, finder.Found);
+        Assert.True(finder.WasActive);
     }
 
     [Fact]
@@ -164,6 +179,18 @@ public class LifecycleTests
             _spawned = true;
             var late = World.CreateObject("late");
             late.AddComponent(new Recorder { Journal = Journal });
+        }
+    }
+
+    private sealed class FindOnCreated : Component
+    {
+        public SceneObject? Found;
+        public bool WasActive;
+
+        protected internal override void OnCreated()
+        {
+            Found = World.FindWithTag("Player");
+            WasActive = SceneObject.ActiveInHierarchy;
         }
     }
 
