@@ -140,6 +140,12 @@ public sealed class Transform
             }
         }
         SceneObject.World.CheckSameLiveness(SceneObject, parent?.SceneObject);
+        Attach(parent, keepWorldPose);
+    }
+
+    /// <summary>Parents without the liveness check: for a copy that comes to life under a live parent.</summary>
+    internal void Attach(Transform? parent, bool keepWorldPose)
+    {
         var world = LocalToWorld;
         Parent?._children.Remove(this);
         Parent = parent;

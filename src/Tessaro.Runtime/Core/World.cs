@@ -107,7 +107,7 @@ public class World : IDisposable
     public SceneObject Instantiate(SceneObject template, Vector3 position, Quaternion rotation, Transform? parent = null)
     {
         var copy = TemplateCopier.Copy(template);
-        copy.Transform.SetParent(parent, keepWorldPose: false);
+        copy.Transform.Attach(parent, keepWorldPose: false);
         copy.Transform.SetPositionAndRotation(position, rotation);
         BringToLife(copy);
         return copy;

@@ -62,6 +62,27 @@ public class TemplateTests
     }
 
     [Fact]
+    public void A_copy_made_under_a_live_parent_takes_its_world_pose_and_active_state()
+    {
+        var world = new TestWorld();
+        var shelf = world.CreateObject("shelf").Transform;
+        shelf.Position = new Vector3(10, 0, 0);
+        shelf.Rotation = Rotations.FromEulerDegrees(0, 90, 0);
+        var template = world.CreateTemplate("box");
+        template.AddComponent<Holder>();
+
+        var copy = world.Instantiate(template, new Vector3(1, 2, 3), Quaternion.Identity, shelf);
+        Assert.Same(shelf, copy.Transform.Parent);
+        Assert.True(Vector3.Distance(new Vector3(1, 2, 3), copy.Transform.Position) < 1e-4f);
+        Assert.True(copy.GetComponent<Holder>()!.IsActiveAndEnabled);
+
+        shelf.SceneObject.SetActive(false);
+        var hidden = world.Instantiate(template, Vector3.Zero, Quaternion.Identity, shelf);
+        Assert.Equal(1, hidden.GetComponent<Holder>()!.CreatedCount);
+        Assert.False(hidden.GetComponent<Holder>()!.IsActiveAndEnabled);
+    }
+
+    [Fact]
     public void Live_and_dormant_objects_cannot_be_joined()
     {
         var world = new TestWorld();
