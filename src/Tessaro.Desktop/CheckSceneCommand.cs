@@ -1,0 +1,38 @@
+using System.CommandLine;
+using Tessaro.Runtime;
+
+namespace Tessaro.Desktop;
+
+/// <summary><c>tessaro check-scene [--content DIR] [--fix-ids] [files...]</c>: the content check, with the game's own classes.</summary>
+internal static class CheckSceneCommand
+{
+    public static Command Create()
+    {
+        var content = new Option<string>("--content")
+        {
+            Description = "The content folder (with scenes/, templates/ and settings/).",
+            DefaultValueFactory = _ => "content",
+        };
+        var fixIds = new Option<bool>("--fix-ids")
+        {
+            Description = "Give new ids to objects whose unique id is empty or shared, empty the ids inside templates, and write the files back.",
+        };
+        var files = new Argument<string[]>("files")
+        {
+            Description = "Only check (and fix) these content files; the rest of the folder is still read.",
+            Arity = ArgumentArity.ZeroOrMore,
+        };
+        var command = new Command("check-scene", "Report content problems: load errors, empty references, empty or shared unique ids.")
+        {
+            content,
+            fixIds,
+            files,
+        };
+        command.SetAction(result =>
+        {
+            var checker = new SceneChecker(new[] { typeof(UniqueId).Assembly });
+            return checker.Run(result.GetValue(content)!, result.GetValue(fixIds), result.GetValue(files) ?? Array.Empty<string>(), Console.Out);
+        });
+        return command;
+    }
+}

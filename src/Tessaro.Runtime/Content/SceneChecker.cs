@@ -1,0 +1,99 @@
+using System.Reflection;
+
+namespace Tessaro.Runtime;
+
+/// <summary>
+/// Checks content without running it: load errors, authored references left empty that are not
+/// optional, and unique ids that are empty, shared, or set inside templates. It can also renew
+/// those ids, editing only the ids' text in the files.
+/// </summary>
+public sealed class SceneChecker
+{
+    public const string NewIdLogText = UniqueIdCheck.NewIdLogText;
+    private readonly ContentTypes _types;
+
+    /// <param name="assemblies">Where component and settings classes are looked up, besides the runtime itself.</param>
+    public SceneChecker(IEnumerable<Assembly> assemblies)
+    {
+        _types = new ContentTypes(assemblies);
+    }
+
+    /// <summary>The problems of the files <paramref name="include"/> accepts (all when null); load errors of any file come first and end the check.</summary>
+    public IReadOnlyList<ContentError> Check(ContentSet content, Func<ContentFile, bool>? include = null)
+    {
+        using var world = new World();
+        var build = new ContentBuild(world, _types);
+        var result = build.Run(content, bringToLife: false);
+        if (!result.Succeeded)
+        {
+            return result.Errors;
+        }
+        include ??= _ => true;
+        var problems = new List<ContentError>();
+        EmptyReferenceCheck.Run(build, include, problems);
+        new UniqueIdCheck(build).Report(include, problems);
+        return problems;
+    }
+
+    /// <summary>
+    /// New ids for the empty and shared ids of the files <paramref name="include"/> accepts, and
+    /// empty ones inside templates; each new id is logged with its object's name. Nothing when the
+    /// content does not load. The other files are read but never changed.
+    /// </summary>
+    public IReadOnlyList<ContentFileFix> FixIds(ContentSet content, Log log, Func<ContentFile, bool>? include = null)
+    {
+        using var world = new World();
+        var build = new ContentBuild(world, _types);
+        if (!build.Run(content, bringToLife: false).Succeeded)
+        {
+            return Array.Empty<ContentFileFix>();
+        }
+        return new UniqueIdCheck(build).Fix(include ?? (_ => true), log);
+    }
+
+    /// <summary>
+    /// The check-scene command: checks the content folder (or only <paramref name="files"/> in it),
+    /// first renewing ids when asked and writing the changed files back. Prints every problem;
+    /// returns 0 without problems, 1 with some, 2 when the folder or a file is not content.
+    /// </summary>
+    public int Run(string contentDirectory, bool fixIds, IReadOnlyList<string> files, TextWriter output)
+    {
+        if (!Directory.Exists(contentDirectory))
+        {
+            output.WriteLine($"No content folder at \"{Path.GetFullPath(contentDirectory)}\"; pass --content DIR.");
+            return 2;
+        }
+        var content = ContentSet.FromFolder(contentDirectory);
+        var selected = files.Select(Path.GetFullPath).ToHashSet(StringComparer.Ordinal);
+        var strangers = selected.Where(f => !content.AllFiles.Any(c => c.DiskPath == f)).ToList();
+        foreach (var stranger in strangers)
+        {
+            output.WriteLine($"\"{stranger}\" is not a scene, template or settings file of \"{Path.GetFullPath(contentDirectory)}\".");
+        }
+        if (strangers.Count > 0)
+        {
+            return 2;
+        }
+        Func<ContentFile, bool> include = selected.Count == 0 ? _ => true : file => selected.Contains(file.DiskPath!);
+        if (fixIds)
+        {
+            var log = new Log();
+            foreach (var fix in FixIds(content, log, include))
+            {
+                File.WriteAllBytes(fix.File.DiskPath!, fix.Bytes);
+            }
+            foreach (var line in log.Lines)
+            {
+                output.WriteLine(line.Message);
+            }
+            content = ContentSet.FromFolder(contentDirectory);
+        }
+        var problems = Check(content, include);
+        foreach (var problem in problems)
+        {
+            output.WriteLine(problem);
+        }
+        output.WriteLine(problems.Count == 0 ? "No problems found." : $"{problems.Count} problem(s).");
+        return problems.Count == 0 ? 0 : 1;
+    }
+}

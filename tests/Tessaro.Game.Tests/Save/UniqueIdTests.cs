@@ -1,0 +1,47 @@
+using Tessaro.Runtime;
+
+namespace Tessaro.Game.Tests.Save;
+
+public class UniqueIdTests
+{
+    private const string Desk = "0d6f1c9e-5b1a-4c4e-9a55-3f0a1d2b7c01";
+    private const string Hidden = "0d6f1c9e-5b1a-4c4e-9a55-3f0a1d2b7c02";
+    private const string Placed = "0d6f1c9e-5b1a-4c4e-9a55-3f0a1d2b7c03";
+
+    private static readonly string Scene = $$"""
+        [
+          { "id": "desk", "components": [ { "type": "UniqueId", "_id": { "Value": "{{Desk}}" } } ] },
+          { "id": "hidden", "active": false, "components": [ { "type": "UniqueId", "_id": { "Value": "{{Hidden}}" } } ] },
+          { "id": "placed", "template": "Buyable", "components": [ { "type": "UniqueId", "_id": { "Value": "{{Placed}}" } } ] }
+        ]
+        """;
+
+    // A template whose id was not emptied yet: it still counts among the loaded ids.
+    private static readonly string Buyable = $$"""{ "id": "Buyable", "components": [ { "type": "UniqueId", "_id": { "Value": "{{Hidden}}" } } ] }""";
+
+    [Fact]
+    public void An_id_is_unique_when_one_loaded_UniqueId_has_it_counting_inactive_objects_and_templates()
+    {
+        var world = new TestWorld();
+        var roots = new ContentLoader([typeof(UniqueId).Assembly])
+            .Load(world, new ContentSet().AddTemplate("Buyable", Buyable).AddScene("shop", Scene))
+            .ThrowIfFailed()
+            .SceneRoots;
+
+        Assert.Equal(new[] { Desk, Hidden, Placed }, roots.Select(r => r.GetComponent<UniqueId>()!.ID));
+        Assert.True(UniqueId.IsUnique(Desk));
+        Assert.True(UniqueId.IsUnique(Placed));
+        Assert.False(UniqueId.IsUnique(Hidden));
+        Assert.False(UniqueId.IsUnique("0d6f1c9e-5b1a-4c4e-9a55-3f0a1d2b7c04"));
+
+        var copy = world.Instantiate(roots[0]);
+        Assert.False(UniqueId.IsUnique(Desk));
+        copy.Destroy();
+        world.StepFrame();
+        Assert.True(UniqueId.IsUnique(Desk));
+
+        world.Dispose();
+        Assert.False(UniqueId.IsUnique(Desk));
+        Assert.False(UniqueId.IsUnique(Hidden));
+    }
+}

@@ -1,0 +1,6 @@
+namespace Tessaro.Runtime.Tests.Content;
+
+internal interface ISign
+{
+    string Text { get; }
+}

@@ -1,0 +1,6 @@
+namespace Tessaro.Runtime.Tests.Content;
+
+internal sealed class IdTagValue
+{
+    [Authored] public string Value = "";
+}

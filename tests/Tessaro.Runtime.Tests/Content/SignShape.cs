@@ -1,0 +1,7 @@
+namespace Tessaro.Runtime.Tests.Content;
+
+internal enum SignShape
+{
+    Flat,
+    Round,
+}
