@@ -1,0 +1,53 @@
+using Tessaro.Runtime;
+
+namespace Tessaro;
+
+/// <summary>
+/// Raises <see cref="OnIterationComplete"/> once per period while active, through a routine on its
+/// owner. Starting a running timer neither restarts its period nor adds events. The owner's
+/// deactivation stops the routine behind the timer's back: the timer still counts as running then.
+/// </summary>
+public sealed class RepetableTimerM
+{
+    private Component _monoBehaviour = null!;
+    private float _cooldown;
+    private RoutineHandle? _coroutine;
+
+    public event Action? OnIterationComplete;
+
+    public bool IsActive { get; private set; }
+
+    public void Init(Component owner, float cooldown)
+    {
+        _monoBehaviour = owner;
+        _cooldown = cooldown;
+    }
+
+    public void StartTimer()
+    {
+        IsActive = true;
+        _coroutine ??= _monoBehaviour.StartRoutine(RepeatCoroutine(_cooldown));
+    }
+
+    public void StopTimer()
+    {
+        IsActive = false;
+        if (_coroutine is { } coroutine)
+        {
+            _monoBehaviour.StopRoutine(coroutine);
+            _coroutine = null;
+        }
+    }
+
+    private IEnumerator<Wait> RepeatCoroutine(float cooldown)
+    {
+        while (IsActive)
+        {
+            yield return Wait.ForSeconds(cooldown);
+            if (IsActive)
+            {
+                OnIterationComplete?.Invoke();
+            }
+        }
+    }
+}

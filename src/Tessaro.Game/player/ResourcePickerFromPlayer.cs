@@ -1,0 +1,65 @@
+using Tessaro.Runtime;
+
+namespace Tessaro;
+
+/// <summary>
+/// Takes items of its storage's exact kind off the player's stack, topmost first, one per put
+/// cooldown of the storage, for as long as the player stays in its volume and has such items.
+/// </summary>
+public sealed class ResourcePickerFromPlayer : Component
+{
+    [Authored] private ResourceStorage _storage = null!;
+    [Authored] private bool _canPickWhenStop;
+
+    private RoutineHandle? _pullItemCoroutine;
+
+    public void StopPullItemCoroutine()
+    {
+        if (_pullItemCoroutine is { } coroutine)
+        {
+            StopRoutine(coroutine);
+        }
+    }
+
+    protected override void OnTriggerEntered(Collider other)
+    {
+        if (other.SceneObject.Tag == GameManager.TAG_PLAYER && other.SceneObject.GetComponent<PlayerCarrier>() is { } carrier)
+        {
+            _pullItemCoroutine = StartRoutine(PullItemCoroutine(carrier));
+        }
+    }
+
+    protected override void OnTriggerExited(Collider other)
+    {
+        if (other.SceneObject.Tag == GameManager.TAG_PLAYER)
+        {
+            StopPullItemCoroutine();
+        }
+    }
+
+    /// <summary>Its first pass runs inside the entry, so the first item leaves the stack in the frame of entry.</summary>
+    private IEnumerator<Wait> PullItemCoroutine(PlayerCarrier carrier)
+    {
+        var itemType = _storage.ItemType;
+        if (!carrier.ContainsItem(itemType))
+        {
+            yield break;
+        }
+        while (true)
+        {
+            if (!_storage.CanPutItem || (_canPickWhenStop && carrier.IsMoving))
+            {
+                yield return Wait.NextFrame;
+                continue;
+            }
+            if (carrier.PullItem(itemType, out var item))
+            {
+                _storage.PutItem(item);
+            }
+            if (!carrier.ContainsItem(itemType))
+            {
+                yield break;
+            }
+        }
+    }
+}

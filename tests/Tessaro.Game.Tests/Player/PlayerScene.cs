@@ -1,0 +1,131 @@
+using System.Numerics;
+using Tessaro.Game.Tests.Items;
+using Tessaro.Runtime;
+
+namespace Tessaro.Game.Tests.Player;
+
+/// <summary>
+/// A test world with the on-screen controls, a player built in code as the template builds it,
+/// and helpers for storages with giving or receiving trigger volumes.
+/// </summary>
+internal sealed class PlayerScene : IDisposable
+{
+    public const float HandHeight = 1f;
+
+    public PlayerScene(int maxItems = 3, float maxLabelOffsetY = 0.5f, Vector3 playerPosition = default)
+    {
+        Controls = World.CreateObject("controls");
+        Joystick = Controls.AddComponent<Joystick>();
+
+        var root = World.CreateTemplate("player");
+        root.Tag = GameManager.TAG_PLAYER;
+        root.Transform.Position = playerPosition;
+        Mover = root.AddComponent<CharacterMover>();
+        Mover.Radius = 0.3f;
+        Mover.Height = 1.6f;
+        Mover.Center = new Vector3(0f, 0.8f, 0f);
+        Animator = root.AddComponent<Animator>();
+        var itemsAnimator = root.AddComponent<PlayerItemsAnimator>();
+        Controller = root.AddComponent<PlayerController>()
+            .Set("_joystick", Joystick)
+            .Set("_controller", Mover)
+            .Set("_animator", Animator);
+        Hand = root.CreateChild("hand").Transform;
+        Hand.LocalPosition = new Vector3(0f, HandHeight, 0.5f);
+        MaxLabel = root.CreateChild("max label");
+        MaxLabel.AddComponent<TextLabel>().Text = "MAX";
+        MaxLabel.SetActive(false);
+        Carrier = root.AddComponent<PlayerCarrier>()
+            .Set("_joystick", Joystick)
+            .Set("_controller", Controller)
+            .Set("_itemsAnimator", itemsAnimator)
+            .Set("_hand", Hand)
+            .Set("_maxLabel", MaxLabel.Transform)
+            .Set("_maxItems", maxItems)
+            .Set("_maxLabelOffsetY", maxLabelOffsetY);
+        Picker = root.AddComponent<PlayerResourcePicker>().Set("_playerCarrier", Carrier);
+        World.BringToLife(root);
+        Player = root;
+    }
+
+    public ItemsScene Items { get; } = new();
+    public TestWorld World => Items.World;
+    public SceneObject Controls { get; }
+    public Joystick Joystick { get; }
+    public SceneObject Player { get; }
+    public CharacterMover Mover { get; }
+    public Animator Animator { get; }
+    public PlayerController Controller { get; }
+    public PlayerCarrier Carrier { get; }
+    public PlayerResourcePicker Picker { get; }
+    public Transform Hand { get; }
+    public SceneObject MaxLabel { get; }
+
+    public void Stick(float horizontal, float vertical) => World.Input.ScriptedStick = new Vector2(horizontal, vertical);
+
+    public void ReleaseStick() => World.Input.ScriptedStick = null;
+
+    public GameManager AddGameManager()
+    {
+        var root = World.CreateTemplate("game manager");
+        var manager = root.AddComponent<GameManager>().Set("_controls", Controls);
+        World.BringToLife(root);
+        return manager;
+    }
+
+    public Item NewItem(ItemType type = ItemType.SuitDirty, float height = 0.2f) =>
+        Items.NewItem(type).Set("_height", height);
+
+    /// <summary>A lattice storage of <paramref name="type"/> at <paramref name="position"/> holding <paramref name="items"/> items.</summary>
+    public ResourceStorage NewStorage(Vector3 position, int items, ItemType type = ItemType.SuitDirty, PlayerItemsAnimator? animator = null)
+    {
+        var storage = Items.NewStorage(animator: animator).Set("_itemType", type);
+        storage.Transform.Position = position;
+        Items.Fill(storage, items);
+        return storage;
+    }
+
+    /// <summary>A giving volume over <paramref name="storage"/>: a trigger box around its position.</summary>
+    public ResourcePickerByPlayerM NewGiver(ResourceStorageAbstract storage, float cooldown = 0.3f, bool canPickWhenStop = false, float size = 2f)
+    {
+        var volume = NewVolume("giver", storage.Transform.Position, size);
+        var giver = volume.AddComponent<ResourcePickerByPlayerM>()
+            .Set("_storage", storage)
+            .Set("_cooldown", cooldown)
+            .Set("_canPickWhenStop", canPickWhenStop);
+        World.BringToLife(volume);
+        return giver;
+    }
+
+    /// <summary>A receiving volume over <paramref name="storage"/>, with a probe that notes the frame the player entered it.</summary>
+    public (ResourcePickerFromPlayer Receiver, TriggerProbe Probe) NewReceiver(ResourceStorage storage, bool canPickWhenStop = false, float size = 2f)
+    {
+        var volume = NewVolume("receiver", storage.Transform.Position, size);
+        var receiver = volume.AddComponent<ResourcePickerFromPlayer>()
+            .Set("_storage", storage)
+            .Set("_canPickWhenStop", canPickWhenStop);
+        var probe = volume.AddComponent<TriggerProbe>();
+        World.BringToLife(volume);
+        return (receiver, probe);
+    }
+
+    /// <summary>Puts the player at <paramref name="position"/> and steps until the physics has seen it there.</summary>
+    public void TeleportPlayer(Vector3 position)
+    {
+        Player.Transform.Position = position;
+        World.StepFrames(2);
+    }
+
+    public void Dispose() => Items.Dispose();
+
+    private SceneObject NewVolume(string name, Vector3 position, float size)
+    {
+        var volume = World.CreateTemplate(name);
+        volume.Transform.Position = position;
+        var box = volume.AddComponent<BoxCollider>();
+        box.IsTrigger = true;
+        box.Size = new Vector3(size, 2f, size);
+        box.Center = new Vector3(0f, 1f, 0f);
+        return volume;
+    }
+}
