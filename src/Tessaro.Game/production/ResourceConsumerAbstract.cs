@@ -1,0 +1,64 @@
+using Tessaro.Runtime;
+
+namespace Tessaro;
+
+/// <summary>
+/// The base of every machine that turns an item of one kind into an item of another. It holds the
+/// two events and the steps all machines take alike: waiting for work, the consumed item's jump
+/// into the machine, and handing the produced item to the output.
+/// </summary>
+public abstract class ResourceConsumerAbstract : Component
+{
+    /// <summary>How often an idle machine tests its storages.</summary>
+    protected const float WORK_POLL_SECONDS = 0.1f;
+
+    /// <summary>Raised when a consumed item has vanished into the machine.</summary>
+    public event Action? OnConsume;
+
+    /// <summary>Raised when a produced item has been handed to the output storage.</summary>
+    public event Action? OnProduce;
+
+    /// <summary>Polls until <paramref name="source"/> can give an item and <paramref name="output"/> can take one.</summary>
+    protected static IEnumerator<Wait> WaitForWork(ResourceStorage source, ResourceStorage output)
+    {
+        while (!(source.CanPickItem && output.CanPutItem))
+        {
+            yield return Wait.ForSeconds(WORK_POLL_SECONDS);
+        }
+    }
+
+    /// <summary>
+    /// Polls until <paramref name="output"/> can take an item. The cell tested before the pick is not
+    /// reserved, so another party may have filled it while the machine worked; the produced item is
+    /// only made once it has somewhere to go.
+    /// </summary>
+    protected static IEnumerator<Wait> WaitForVacantOutput(ResourceStorage output)
+    {
+        while (!output.CanPutItem)
+        {
+            yield return Wait.ForSeconds(WORK_POLL_SECONDS);
+        }
+    }
+
+    /// <summary>
+    /// Lets <paramref name="item"/> jump onto <paramref name="consumePoint"/> as its child; when it
+    /// lands it is destroyed, <see cref="OnConsume"/> is raised and then <paramref name="vanished"/> runs.
+    /// </summary>
+    protected void JumpIntoMachine(Item item, PlayerItemsAnimator animator, Transform consumePoint, Action? vanished = null)
+    {
+        animator.PutAnimation(item, consumePoint, consumePoint.Position, () =>
+        {
+            item.SceneObject.Destroy();
+            OnConsume?.Invoke();
+            vanished?.Invoke();
+        });
+    }
+
+    /// <summary>Creates a copy of <paramref name="template"/> at the spawn point's world pose, puts it into <paramref name="output"/> and raises <see cref="OnProduce"/>.</summary>
+    protected void Produce(Item template, Transform spawnPoint, ResourceStorage output)
+    {
+        var copy = World.Instantiate(template.SceneObject, spawnPoint.Position, spawnPoint.Rotation);
+        output.PutItem(copy.GetComponent<Item>()!);
+        OnProduce?.Invoke();
+    }
+}

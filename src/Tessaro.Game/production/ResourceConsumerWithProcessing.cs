@@ -1,0 +1,46 @@
+using Tessaro.Runtime;
+
+namespace Tessaro;
+
+/// <summary>
+/// A washer's or dryer's controller. One item at a time: it jumps into the machine and vanishes,
+/// a prop runs along the conveyor while the machine plays its part, and then an item of the
+/// processed kind is put into the output, followed by a cooldown.
+/// </summary>
+public sealed class ResourceConsumerWithProcessing : ResourceConsumerAbstract
+{
+    [Authored] private Item _producedItemPrefab = null!;
+    [Authored] private float _consumeCooldown = 1f;
+    [Authored] private ResourceStorage _sourceStorage = null!;
+    [Authored] private ResourceStorage _outputStorage = null!;
+    [Authored] private SceneObject _consumePoint = null!;
+    [Authored] private SceneObject _spawnPoint = null!;
+    [Authored] private PlayerItemsAnimator _itemsAnimator = null!;
+    [Authored] private ConveyorAnimator _processorAnimator = null!;
+
+    protected override void OnFirstFrame() => StartRoutine(ConsumeCoroutine());
+
+    private IEnumerator<Wait> ConsumeCoroutine()
+    {
+        while (true)
+        {
+            yield return Wait.For(WaitForWork(_sourceStorage, _outputStorage));
+            yield return Wait.For(ConsumeItem());
+            yield return Wait.For(ProcessItem());
+            yield return Wait.For(WaitForVacantOutput(_outputStorage));
+            ProduceItem();
+            yield return Wait.ForSeconds(_consumeCooldown);
+        }
+    }
+
+    private IEnumerator<Wait> ConsumeItem()
+    {
+        var vanished = false;
+        JumpIntoMachine(_sourceStorage.PickItem()!, _itemsAnimator, _consumePoint.Transform, () => vanished = true);
+        yield return Wait.Until(() => vanished);
+    }
+
+    private IEnumerator<Wait> ProcessItem() => _processorAnimator.StartConveyer();
+
+    private void ProduceItem() => Produce(_producedItemPrefab, _spawnPoint.Transform, _outputStorage);
+}

@@ -1,0 +1,68 @@
+using System.Numerics;
+using Tessaro.Runtime;
+
+namespace Tessaro.Game.Tests.Production;
+
+public class MachineTemplateTests
+{
+    private static readonly int CreateSelf = Animator.StringToHash("CreateSelf");
+    private static readonly int CreateFood = Animator.StringToHash("CreateFood");
+
+    // A garment's way: 0.5 s onto the input, 0.5 s into the machine, the 3 s pass (or the simple
+    // machine's 1 s, counted from the pick), 0.5 s onto the output; plus up to one 0.1 s poll and
+    // the frames in which the machine's routine sees its jump and its pass end.
+    [Theory]
+    [InlineData("Washer", ItemType.SuitDirty, ItemType.SuitWet, 4.5f)]
+    [InlineData("Dryer", ItemType.SuitWet, ItemType.SuitClean, 4.5f)]
+    [InlineData("Consumer", ItemType.SuitWet, ItemType.SuitClean, 2f)]
+    public void Placed_machine_template_turns_a_garment_put_into_its_input_into_one_of_the_next_kind(string name, ItemType input, ItemType output, float seconds)
+    {
+        using var world = new TestWorld();
+        var library = Load(world, name);
+        var machine = world.Instantiate(library.Templates[name], new Vector3(3f, 0f, -2f), Rotations.FromEulerDegrees(0f, 90f, 0f));
+        var inputStorage = machine.Transform.Find("Input")!.SceneObject.GetComponent<ResourceStorage>()!;
+        var outputStorage = machine.Transform.Find("Output")!.SceneObject.GetComponent<ResourceStorage>()!;
+        var animator = machine.GetComponent<Animator>()!;
+        Assert.Equal((input, output), (inputStorage.ItemType, outputStorage.ItemType));
+
+        world.StepFrame();
+        inputStorage.PutItem(world.Instantiate(library.Templates[input.ToString()]).GetComponent<Item>()!);
+        var frames = 0;
+        while (outputStorage.ItemsCount == 0)
+        {
+            Assert.True(frames++ < TestWorld.FramesFor(seconds + 0.2f), $"nothing reached the output after {seconds} s");
+            world.StepFrame();
+        }
+
+        Assert.InRange(frames, TestWorld.FramesFor(seconds), TestWorld.FramesFor(seconds + 0.14f));
+        Assert.Equal(0, inputStorage.ItemsCount);
+        Assert.Equal(output, world.FindComponents<Item>().Single().Type);
+        Assert.Equal((1, 1), (animator.WriteCount(CreateSelf), animator.WriteCount(CreateFood)));
+        Assert.Equal(Vector3.One, machine.Transform.Find("Model")!.LocalScale);
+    }
+
+    [Fact]
+    public void Placed_spawner_template_fills_its_own_storage_once_a_second()
+    {
+        using var world = new TestWorld();
+        var library = Load(world, "Spawner");
+        var spawner = world.Instantiate(library.Templates["Spawner"], new Vector3(-4f, 0f, 1f), Quaternion.Identity);
+        var storage = spawner.Transform.Find("Storage")!.SceneObject.GetComponent<ResourceStorage>()!;
+
+        world.StepSeconds(3.6f);
+
+        Assert.Equal(3, storage.ItemsCount);
+        Assert.All(world.FindComponents<Item>(), item => Assert.Equal(ItemType.SuitDirty, item.Type));
+        Assert.Equal(ItemType.SuitDirty, spawner.GetComponentInChildren<ResourceSpawner>()!.ItemType);
+    }
+
+    private static ContentLibrary Load(World world, string name)
+    {
+        var content = new ContentSet();
+        foreach (var file in new[] { name, "SuitDirty", "SuitWet", "SuitClean" })
+        {
+            content.AddTemplate(file, File.ReadAllText(Path.Combine(ContentFolder.Templates, file + ".json")));
+        }
+        return new ContentLoader([typeof(Item).Assembly]).Load(world, content).ThrowIfFailed().Library;
+    }
+}
