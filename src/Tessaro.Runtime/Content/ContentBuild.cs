@@ -163,7 +163,12 @@ internal sealed class ContentBuild
         }
         var scope = new FileScope(file, hasObjects: false);
         asset.AssetName = file.Name;
-        Reader.ApplyFields(asset, node, place.WithComponent(asset.GetType().Name), scope, null, SettingsReservedNames);
+        var assetPlace = place.WithComponent(asset.GetType().Name);
+        Reader.ApplyFields(asset, node, assetPlace, scope, null, SettingsReservedNames);
+        foreach (var problem in asset.Validate())
+        {
+            Errors.Add(assetPlace.Error(node, problem));
+        }
         _settings[file.Name] = asset;
         SettingsFiles[asset] = file;
         return scope;

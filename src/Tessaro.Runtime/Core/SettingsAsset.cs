@@ -7,4 +7,7 @@ namespace Tessaro.Runtime;
 public abstract class SettingsAsset
 {
     public string AssetName { get; internal set; } = "";
+
+    /// <summary>Problems with the loaded values that the content loader reports as load errors; none by default.</summary>
+    public virtual IEnumerable<string> Validate() => [];
 }

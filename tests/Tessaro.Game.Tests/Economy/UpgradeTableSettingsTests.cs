@@ -1,0 +1,50 @@
+using Tessaro.Runtime;
+
+namespace Tessaro.Game.Tests.Economy;
+
+public class UpgradeTableSettingsTests
+{
+    private sealed class TableReader : Component
+    {
+        [Authored] public DeskUpdateSettings? Table;
+    }
+
+    private static ContentLoadResult Load(ContentSet content) =>
+        new ContentLoader([typeof(DeskUpdateSettings).Assembly, typeof(TableReader).Assembly]).Load(new TestWorld(), content);
+
+    [Fact]
+    public void The_shipped_tables_load_into_their_types_and_every_reader_shares_one_table()
+    {
+        var content = ContentSet.FromFolder(Path.GetDirectoryName(ContentFolder.Templates)!)
+            .AddScene("desks", """
+                [ { "id": "a", "components": [ { "type": "TableReader", "Table": "settings:DeskUpdates" } ] },
+                  { "id": "b", "components": [ { "type": "TableReader", "Table": "settings:DeskUpdates" } ] } ]
+                """);
+
+        var result = Load(content).ThrowIfFailed();
+
+        var desks = Assert.IsType<DeskUpdateSettings>(result.Library.Settings["DeskUpdates"]);
+        Assert.Equal(new[] { 6, 9, 12, 16 }, desks.Updates.Select(u => u.MaxItems));
+        Assert.Equal(120, desks.Updates[1].Price);
+        Assert.Equal(2.8f, Assert.IsType<PlayerUpgradeSpeedSettings>(result.Library.Settings["PlayerSpeedUpgrades"]).Upgrades[1].Speed);
+        Assert.Equal(6, Assert.IsType<PlayerUpgradeCapacitySettings>(result.Library.Settings["PlayerCapacityUpgrades"]).Upgrades[^1].Capacity);
+        var readers = result.SceneRoots.Select(r => r.GetComponent<TableReader>()!.Table).ToList();
+        Assert.All(readers, table => Assert.Same(desks, table));
+    }
+
+    [Theory]
+    [InlineData("""{ "type": "DeskUpdateSettings", "Updates": [ { "Price": 0, "MaxItems": 6 } ] }""",
+        "an upgrade table needs a starting row and at least one level to buy, found 1 row(s)")]
+    [InlineData("""{ "type": "DeskUpdateSettings", "Updates": [ { "Price": 0, "MaxItems": 6 }, { "Price": 50, "MaxItems": 4 } ] }""",
+        "Updates[1].MaxItems is 4, below the 6 of the level before: a desk's capacity can only grow")]
+    [InlineData("""{ "type": "PlayerUpgradeSpeedSettings", "Upgrades": [] }""",
+        "an upgrade table needs a starting row and at least one level to buy, found 0 row(s)")]
+    public void A_table_that_cannot_be_played_is_a_load_error(string json, string message)
+    {
+        var result = Load(new ContentSet().AddSettings("Broken", json));
+
+        var error = Assert.Single(result.Errors);
+        Assert.Equal(message, error.Message);
+        Assert.Equal("settings/Broken.json", error.File);
+    }
+}
