@@ -87,9 +87,14 @@ public abstract class ResourceStorageAbstract : Component
 
     protected override void OnCreated() => ItemsQueue.Init();
 
-    // Deactivation stops the cooldown routines before they can clear their flags.
+    // Deactivating the object stops the cooldown routines before they can clear their flags; a
+    // component that is only switched off keeps its routines, and they clear the flags themselves.
     protected override void OnDisabled()
     {
+        if (SceneObject.ActiveInHierarchy)
+        {
+            return;
+        }
         IsPutCooldownActive = false;
         IsPickCooldownActive = false;
     }

@@ -161,9 +161,13 @@ public class ResourceStorageTests
         var storage = scene.NewStorage();
         var item = scene.Fill(storage, 1)[0];
         var position = item.Transform.Position;
+        var seen = new List<(int Count, bool Cooling)>();
+        storage.OnPickResource += () => seen.Add((storage.ItemsCount, storage.IsPickCooldownActive));
 
         Assert.Same(item, storage.PickItem());
 
+        Assert.Equal([(0, false)], seen);
+        Assert.True(storage.IsPickCooldownActive);
         Assert.Same(ItemsScene.PlacePoint(storage), item.Transform.Parent);
         Assert.Equal(position, item.Transform.Position);
     }
@@ -238,6 +242,19 @@ public class ResourceStorageTests
 
         Assert.True(storage.CanPutItem);
         Assert.True(storage.CanPickItem);
+    }
+
+    [Fact]
+    public void Switching_off_only_the_component_keeps_its_cooldowns_running()
+    {
+        using var scene = new ItemsScene();
+        var storage = scene.NewStorage();
+        storage.PutItem(scene.NewItem());
+
+        storage.Enabled = false;
+        Assert.True(storage.IsPutCooldownActive);
+        scene.World.StepSeconds(0.2f);
+        Assert.False(storage.IsPutCooldownActive);
     }
 
     [Fact]
