@@ -55,6 +55,8 @@ public sealed class ResourcePickerByPlayerM : Component, IResourcePickerByPlayer
         _repetableTimer.OnIterationComplete -= OnTimerTick;
     }
 
+    // The timer never needs restarting after the callback: a stop from it clears IsActive too, and
+    // a start that finds items, or an arrival while active, starts the timer by itself.
     private void OnTimerTick()
     {
         if (CanPickItem && _storage.PickItem() is { } item)

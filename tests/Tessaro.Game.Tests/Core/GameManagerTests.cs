@@ -21,11 +21,18 @@ public class GameManagerTests
         Assert.Null(GameManager.Instance);
     }
 
-    [Fact]
-    public void Hiding_the_controls_stops_the_player_in_that_frame_and_showing_them_brings_back_zero_input()
+    /// <summary>
+    /// A panel that does not hold the stick leaves the stick live while hidden, so only the reset
+    /// that hiding asks for stops the player.
+    /// </summary>
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Hiding_the_controls_stops_the_player_in_that_frame_and_showing_them_brings_back_zero_input(bool stickOnControls)
     {
         using var scene = new PlayerScene();
-        var manager = scene.AddGameManager();
+        var controls = stickOnControls ? scene.Controls : scene.World.CreateObject("panel");
+        var manager = scene.AddGameManager(controls);
         var stops = 0;
         scene.Carrier.OnStop += () => stops++;
         scene.Stick(1f, 0f);
@@ -36,7 +43,7 @@ public class GameManagerTests
         var before = scene.Player.Transform.Position;
         scene.World.StepFrame();
 
-        Assert.False(scene.Controls.ActiveSelf);
+        Assert.False(controls.ActiveSelf);
         AssertStoodStill(before, scene.Player.Transform.Position);
         Assert.False(scene.Carrier.IsMoving);
         Assert.Equal(1, stops);
@@ -45,7 +52,7 @@ public class GameManagerTests
         before = scene.Player.Transform.Position;
         scene.World.StepFrames(10);
 
-        Assert.True(scene.Controls.ActiveSelf);
+        Assert.True(controls.ActiveSelf);
         AssertStoodStill(before, scene.Player.Transform.Position);
 
         scene.ReleaseStick();

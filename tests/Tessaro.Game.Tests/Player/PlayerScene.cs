@@ -65,10 +65,11 @@ internal sealed class PlayerScene : IDisposable
 
     public void ReleaseStick() => World.Input.ScriptedStick = null;
 
-    public GameManager AddGameManager()
+    /// <summary>A game manager whose controls are <paramref name="controls"/>, by default the stick's own object.</summary>
+    public GameManager AddGameManager(SceneObject? controls = null)
     {
         var root = World.CreateTemplate("game manager");
-        var manager = root.AddComponent<GameManager>().Set("_controls", Controls);
+        var manager = root.AddComponent<GameManager>().Set("_controls", controls ?? Controls);
         World.BringToLife(root);
         return manager;
     }

@@ -98,6 +98,25 @@ public class ResourcePickerByPlayerTests
     }
 
     [Fact]
+    public void A_storage_that_ran_dry_while_giving_gives_a_new_arrival_at_the_next_tick_of_the_running_timer()
+    {
+        using var scene = new PlayerScene();
+        var storage = scene.NewStorage(StoragePlace, 1);
+        var giver = scene.NewGiver(storage, cooldown: 0.3f);
+        scene.Player.Transform.Position = StoragePlace;
+        var entryFrame = EntryFrame(scene, giver);
+        Assert.True(scene.World.StepUntil(() => scene.Carrier.ItemsCount == 1, 0.5f));
+
+        // Ticks fall 18, 36 and 54 frames after entry; an arrival at 40 waits for the one at 54.
+        scene.World.StepFrames(entryFrame + 40 - scene.World.Time.FrameCount);
+        storage.PutItem(scene.NewItem());
+        var frames = scene.Items.FramesUntil(() => scene.Carrier.ItemsCount == 2);
+
+        Assert.InRange(frames, 13, 15);
+        Assert.True(giver.IsActive);
+    }
+
+    [Fact]
     public void A_storage_inside_its_pick_cooldown_at_entry_still_gives_one_cooldown_later()
     {
         using var scene = new PlayerScene();
