@@ -10,6 +10,12 @@ namespace Tessaro;
 public sealed class ConveyorAnimator : Component
 {
     [Authored] private float _duration = 2f;
+
+    // Scene data may name the machine this conveyor serves. The machine drives the conveyor, never
+    // the other way round, so nothing here reads it.
+#pragma warning disable CS0169
+    [Authored(Optional = true)] private ResourceConsumerAbstract? _resourceConsumer;
+#pragma warning restore CS0169
     [Authored] private DeviceAbstract _device = null!;
     [Authored] private SceneObject _startPoint = null!;
     [Authored] private SceneObject _centerPoint = null!;

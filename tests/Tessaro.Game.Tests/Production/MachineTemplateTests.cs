@@ -39,6 +39,10 @@ public class MachineTemplateTests
         Assert.Equal(output, world.FindComponents<Item>().Single().Type);
         Assert.Equal((1, 1), (animator.WriteCount(CreateSelf), animator.WriteCount(CreateFood)));
         Assert.Equal(Vector3.One, machine.Transform.Find("Model")!.LocalScale);
+        if (machine.GetComponentInChildren<ConveyorAnimator>() is { } conveyor)
+        {
+            Assert.Same(machine.GetComponent<ResourceConsumerAbstract>(), conveyor.Get("_resourceConsumer"));
+        }
     }
 
     [Fact]

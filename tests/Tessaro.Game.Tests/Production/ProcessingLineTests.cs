@@ -155,6 +155,35 @@ public class ProcessingLineTests
         Assert.Equal(1, line.Animator.WriteCount(Press));
     }
 
+    [Fact]
+    public void Dryer_press_while_its_effect_still_shows_leaves_the_earlier_sequence_to_hide_it()
+    {
+        using var scene = new ProductionScene();
+        var source = scene.NewStorage();
+        scene.Fill(source, 2);
+        var line = scene.NewMachine(typeof(Dryer), source, scene.NewStorage(), ItemType.SuitClean);
+        line.Body.GetComponent<Dryer>()!.Set("_vfxDuration", 5f);
+        scene.World.StepFrame();
+        var presses = new List<int>();
+        var vfxFrames = new List<int>();
+        scene.FramesUntil(() =>
+        {
+            var frame = scene.World.Time.FrameCount;
+            if (line.Animator.WriteCount(Press) > presses.Count)
+            {
+                presses.Add(frame);
+            }
+            if (line.Vfx.ActiveSelf)
+            {
+                vfxFrames.Add(frame);
+            }
+            return presses.Count == 2 && frame > presses[1] + 310;
+        }, limit: 1200);
+
+        Assert.True(presses[1] < presses[0] + 300, "the second press comes while the first effect shows");
+        Assert.Equal(Enumerable.Range(presses[0] + 1, 299), vfxFrames);
+    }
+
     private static void AssertNear(Vector3 expected, Vector3 actual) =>
         Assert.True(Vector3.Distance(expected, actual) < 1e-4f, $"expected {expected}, got {actual}");
 }

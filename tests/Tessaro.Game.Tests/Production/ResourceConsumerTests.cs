@@ -99,6 +99,35 @@ public class ResourceConsumerTests
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
+    public void Source_whose_pick_cooldown_runs_counts_as_empty_until_the_cooldown_ends(bool processing)
+    {
+        using var scene = new ProductionScene();
+        var source = scene.NewStorage(animated: false);
+        source.Set("_pickFrequency", 1f);
+        scene.Fill(source, 3);
+        var output = scene.NewStorage();
+        source.PickItem()!.SceneObject.Destroy();
+        var cooldownStart = scene.World.Time.FrameCount;
+        if (processing)
+        {
+            scene.NewMachine(typeof(Washer), source, output, ItemType.SuitWet);
+        }
+        else
+        {
+            scene.NewConsumer(source, output);
+        }
+        var timeline = new Timeline(scene.World);
+        source.OnPickResource += timeline.Marker("pick");
+
+        scene.FramesUntil(() => timeline.Frames("pick").Count > 0);
+
+        Assert.InRange(timeline.First("pick") - cooldownStart, 60, 66);
+        Assert.Equal(1, source.ItemsCount);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
     public void Machine_restored_from_saved_progress_skips_create_self_and_one_bought_in_play_sets_it_on_its_first_frame(bool restored)
     {
         using var scene = new ProductionScene();
