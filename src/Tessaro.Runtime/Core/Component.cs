@@ -30,7 +30,8 @@ public abstract class Component
                 return;
             }
             _enabled = value;
-            SceneObject.RefreshComponentState(this, stopRoutinesWhenDisabled: false);
+            // A component not yet added to an object (a template copy being assembled, say) only keeps the flag.
+            SceneObject?.RefreshComponentState(this, stopRoutinesWhenDisabled: false);
         }
     }
 

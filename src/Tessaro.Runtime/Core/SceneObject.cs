@@ -202,10 +202,16 @@ public sealed class SceneObject
             RefreshComponentState(_components[i], stopRoutinesWhenDisabled: true);
         }
         var children = Transform.Children;
-        var childCount = children.Count;
-        for (var i = 0; i < childCount && i < children.Count; i++)
+        for (var i = 0; i < children.Count; i++)
         {
-            children[i].SceneObject.RefreshActiveInHierarchy();
+            var child = children[i];
+            child.SceneObject.RefreshActiveInHierarchy();
+            if (i >= children.Count || children[i] != child)
+            {
+                // A hook moved a child away and the rest slid back: go over them again, as a child
+                // already brought up to date is left as it is.
+                i = -1;
+            }
         }
     }
 

@@ -23,6 +23,7 @@ public class World : IDisposable
     private readonly List<SceneObject> _pendingDestroy = new();
     private readonly List<Component> _pauseListeners = new();
     private double _fixedAccumulator;
+    private bool _disposing;
     private bool _disposed;
 
     public World(int seed = 0)
@@ -150,7 +151,11 @@ public class World : IDisposable
         {
             for (var i = 0; i < o.Components.Count; i++)
             {
-                o.Create(o.Components[i]);
+                // A hook earlier in the load may have added this component to a live object, which created it then.
+                if (!o.Components[i].IsCreated)
+                {
+                    o.Create(o.Components[i]);
+                }
             }
         }
     }
@@ -217,8 +222,10 @@ public class World : IDisposable
     {
         ObjectDisposedException.ThrowIf(_disposed, this);
         Time.Advance(rawDeltaSeconds);
+        // Components enabled from here on, in physics steps too, get their first frame in the next frame.
+        var firstFramesDue = _pendingFirstFrame.Count;
         RunPhysicsSteps();
-        RunFirstFrames();
+        RunFirstFrames(firstFramesDue);
         Run(_frame, static c => c.OnFrame());
         Routines.ResumeDue();
         Tweens.Advance();
@@ -233,6 +240,7 @@ public class World : IDisposable
         {
             return;
         }
+        _disposing = true;
         foreach (var o in _objects.Items.ToArray())
         {
             if (o is not null && o.Parent is null && o.IsAlive)
@@ -272,6 +280,11 @@ public class World : IDisposable
     internal void Register(SceneObject o)
     {
         _objects.Add(o);
+        if (_disposing)
+        {
+            // Made by a hook while the world shuts down: it goes in the same pass, so no listener outlives the world.
+            Destroy(o);
+        }
     }
 
     internal void CheckSameLiveness(SceneObject child, SceneObject? parent)
@@ -345,16 +358,17 @@ public class World : IDisposable
 
     private void RunPhysicsSteps()
     {
-        _fixedAccumulator += Time.FrameDeltaTime;
-        var step = WorldTime.FixedDeltaTime * Time.TimeScale;
-        if (step <= 0f)
+        if (Time.TimeScale <= 0f)
         {
             return;
         }
+        // Steps keep pace with unscaled frame time and each covers its scaled share, so time owed
+        // at one scale is never cut into the tiny steps of a smaller one.
+        _fixedAccumulator += Time.ClampedDeltaTime;
         // A small tolerance keeps float frame deltas from skipping a step that is due.
-        while (_fixedAccumulator + 1e-7 >= step)
+        while (_fixedAccumulator + 1e-7 >= WorldTime.FixedDeltaTime)
         {
-            _fixedAccumulator -= step;
+            _fixedAccumulator -= WorldTime.FixedDeltaTime;
             Time.InPhysicsStep = true;
             try
             {
@@ -368,9 +382,8 @@ public class World : IDisposable
         }
     }
 
-    private void RunFirstFrames()
+    private void RunFirstFrames(int count)
     {
-        var count = _pendingFirstFrame.Count;
         if (count == 0)
         {
             return;

@@ -25,6 +25,10 @@ public sealed class WorldTime
     public float DeltaTime => InPhysicsStep ? FixedDeltaTime * _timeScale : FrameDeltaTime;
     public float FrameDeltaTime { get; private set; }
     public float UnscaledDeltaTime { get; private set; }
+
+    /// <summary>This frame's real delta after clamping, before scaling: the clock that physics steps keep pace with.</summary>
+    internal float ClampedDeltaTime { get; private set; }
+
     public int FrameCount { get; private set; }
     public int TargetFrameRate { get; set; } = -1;
     public bool InPhysicsStep { get; internal set; }
@@ -40,7 +44,8 @@ public sealed class WorldTime
         var raw = rawDeltaSeconds < 0f ? 0f : rawDeltaSeconds;
         FrameCount++;
         UnscaledDeltaTime = raw;
-        FrameDeltaTime = MathF.Min(raw, MaximumDeltaTime) * _timeScale;
+        ClampedDeltaTime = MathF.Min(raw, MaximumDeltaTime);
+        FrameDeltaTime = ClampedDeltaTime * _timeScale;
         _time += FrameDeltaTime;
         _realtime += raw;
     }

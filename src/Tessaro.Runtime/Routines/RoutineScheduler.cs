@@ -59,7 +59,8 @@ public sealed class RoutineScheduler
         for (var i = 0; i < count; i++)
         {
             var routine = _running[i];
-            if (routine is not null && IsDue(routine))
+            // A condition may have ended its own routine; then the slot holds a hole, or the reused routine elsewhere.
+            if (routine is not null && IsDue(routine) && _running[i] == routine)
             {
                 Advance(routine);
             }
@@ -78,11 +79,26 @@ public sealed class RoutineScheduler
         {
             WaitKind.GameSeconds => _world.Time.TimeAsDouble + TimeTolerance >= routine.WaitStart + wait.Seconds,
             WaitKind.RealSeconds => _world.Time.RealtimeAsDouble + TimeTolerance >= routine.WaitStart + wait.Seconds,
-            WaitKind.Until => ((Func<bool>)wait.Target!)(),
-            WaitKind.Routine => ((Routine)wait.Target!).Generation != wait.Generation || !((Routine)wait.Target!).IsRunning,
+            WaitKind.Until => Holds(routine, (Func<bool>)wait.Target!),
+            // A default handle (a start that was refused) names no routine: it has ended already.
+            WaitKind.Routine => wait.Target is not Routine other || other.Generation != wait.Generation || !other.IsRunning,
             WaitKind.Tween => !((Tween)wait.Target!).IsActive,
             _ => true,
         };
+    }
+
+    /// <summary>A condition that throws fails its routine, as a throwing step does, and the frame goes on.</summary>
+    private bool Holds(Routine routine, Func<bool> condition)
+    {
+        try
+        {
+            return condition();
+        }
+        catch (Exception error) when (!_world.RethrowComponentErrors)
+        {
+            Fail(routine, error);
+            return false;
+        }
     }
 
     private void Advance(Routine routine)
@@ -101,8 +117,7 @@ public sealed class RoutineScheduler
                 }
                 catch (Exception error) when (!_world.RethrowComponentErrors)
                 {
-                    _world.Log.Error($"Routine on \"{routine.Owner?.SceneObject.Name}\" failed: {error}");
-                    End(routine);
+                    Fail(routine, error);
                     return;
                 }
                 if (routine.Generation != generation || !routine.IsRunning)
@@ -139,6 +154,12 @@ public sealed class RoutineScheduler
                 Recycle(routine);
             }
         }
+    }
+
+    private void Fail(Routine routine, Exception error)
+    {
+        _world.Log.Error($"Routine on \"{routine.Owner?.SceneObject.Name}\" failed: {error}");
+        End(routine);
     }
 
     private void End(Routine routine)

@@ -165,6 +165,132 @@ public class LifecycleTests
         Assert.All(counter.Deltas, d => Assert.Equal(WorldTime.FixedDeltaTime, d, 6));
     }
 
+    [Fact]
+    public void A_component_added_by_a_hook_during_a_load_is_created_once()
+    {
+        var (world, journal) = NewWorld();
+        var first = world.CreateTemplate("a");
+        var adder = first.AddComponent<AddRecordersOnCreated>();
+        adder.Journal = journal;
+        adder.Later = first.CreateChild("b");
+        world.BringToLife(first);
+        Assert.Equal(new[] { "a.Created@0", "a.Enabled@0", "b.Created@0", "b.Enabled@0" }, journal);
+    }
+
+    [Fact]
+    public void A_component_enabled_in_a_physics_step_gets_its_first_frame_in_the_next_frame()
+    {
+        var (world, journal) = NewWorld();
+        var late = world.CreateObject("late");
+        late.SetActive(false);
+        Record(late, journal);
+        var activator = world.CreateObject("activator").AddComponent<ActivateOnPhysicsStep>();
+        activator.Journal = journal;
+        activator.Target = late;
+        world.StepFrames(3);
+        Assert.Equal(new[] { "late.Created@0", "activated@2", "late.Enabled@2", "late.FirstFrame@3", "late.Frame@3", "late.LateFrame@3" }, journal);
+    }
+
+    [Theory]
+    [InlineData(0.001f)]
+    [InlineData(0.5f)]
+    [InlineData(2f)]
+    public void Physics_steps_keep_their_real_pace_when_the_time_scale_changes(float scale)
+    {
+        var world = new TestWorld();
+        var counter = world.CreateObject("p").AddComponent<PhysicsCounter>();
+        world.StepFrame();
+        world.Time.TimeScale = scale;
+        world.StepSeconds(1f);
+        Assert.InRange(counter.Steps, 50, 51);
+        Assert.All(counter.Deltas, d => Assert.Equal(WorldTime.FixedDeltaTime * scale, d, 6));
+    }
+
+    [Fact]
+    public void Disposing_the_world_also_ends_objects_made_by_teardown_hooks()
+    {
+        var (world, journal) = NewWorld();
+        world.CreateObject("spawner").AddComponent<SpawnOnDestroyed>().Journal = journal;
+        world.Dispose();
+        Assert.Empty(world.Objects);
+        Assert.Equal(new[] { "late.Created@0", "late.Enabled@0", "late.Disabled@0", "late.Destroyed@0" }, journal);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_child_that_leaves_its_parent_in_its_hook_does_not_make_a_sibling_miss_the_change(bool activating)
+    {
+        var (world, journal) = NewWorld();
+        var parent = world.CreateObject("p");
+        parent.SetActive(!activating);
+        var leaving = world.CreateObject("a", parent.Transform);
+        var leaver = leaving.AddComponent<LeaveParentInHook>();
+        foreach (var name in new[] { "b", "c" })
+        {
+            Record(world.CreateObject(name, parent.Transform), journal);
+        }
+        journal.Clear();
+        leaver.Armed = true;
+
+        parent.SetActive(activating);
+        var hook = activating ? "Enabled" : "Disabled";
+        Assert.Equal(new[] { $"b.{hook}@0", $"c.{hook}@0" }, journal);
+        Assert.True(leaving.ActiveInHierarchy);
+        Assert.Null(leaving.Parent);
+    }
+
+    private sealed class LeaveParentInHook : Component
+    {
+        public bool Armed { get; set; }
+
+        protected internal override void OnEnabled() => Leave();
+        protected internal override void OnDisabled() => Leave();
+
+        private void Leave()
+        {
+            if (Armed && SceneObject.Parent is not null)
+            {
+                Transform.SetParent(null);
+            }
+        }
+    }
+
+    private sealed class AddRecordersOnCreated : Component
+    {
+        public List<string> Journal { get; set; } = new();
+        public SceneObject? Later { get; set; }
+
+        protected internal override void OnCreated()
+        {
+            SceneObject.AddComponent(new Recorder { Journal = Journal });
+            Later!.AddComponent(new Recorder { Journal = Journal });
+        }
+    }
+
+    private sealed class ActivateOnPhysicsStep : Component
+    {
+        public List<string> Journal { get; set; } = new();
+        public SceneObject? Target { get; set; }
+
+        protected internal override void OnPhysicsStep()
+        {
+            if (Target is { ActiveSelf: false })
+            {
+                Journal.Add($"activated@{World.Time.FrameCount}");
+                Target.SetActive(true);
+            }
+        }
+    }
+
+    private sealed class SpawnOnDestroyed : Component
+    {
+        public List<string> Journal { get; set; } = new();
+
+        protected internal override void OnDestroyed() =>
+            World.CreateObject("late").AddComponent(new Recorder { Journal = Journal });
+    }
+
     private sealed class SpawnOnFrame : Component
     {
         public List<string> Journal { get; set; } = new();

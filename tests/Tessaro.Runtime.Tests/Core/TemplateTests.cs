@@ -83,6 +83,21 @@ public class TemplateTests
     }
 
     [Fact]
+    public void A_copy_keeps_each_component_enabled_or_disabled_as_in_the_template()
+    {
+        var world = new TestWorld();
+        var template = world.CreateTemplate("lamp");
+        template.AddComponent<Holder>().Enabled = false;
+        template.AddComponent<Holder>();
+
+        var holders = new List<Holder>();
+        world.Instantiate(template).GetComponents(holders);
+        Assert.Equal(new[] { false, true }, holders.Select(h => h.Enabled));
+        Assert.Equal(new[] { false, true }, holders.Select(h => h.IsActiveAndEnabled));
+        Assert.All(holders, h => Assert.Equal(1, h.CreatedCount));
+    }
+
+    [Fact]
     public void Live_and_dormant_objects_cannot_be_joined()
     {
         var world = new TestWorld();

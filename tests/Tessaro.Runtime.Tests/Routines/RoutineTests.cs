@@ -111,6 +111,62 @@ public class RoutineTests
     }
 
     [Fact]
+    public void Waiting_for_a_refused_start_resumes_in_the_next_frame()
+    {
+        var (world, host) = NewHost();
+        var inactive = world.CreateObject("inactive").AddComponent<Host>();
+        inactive.SceneObject.SetActive(false);
+        var refused = inactive.StartRoutine(Mark(new List<string>(), "x", Wait.NextFrame, () => 0));
+        var log = new List<string>();
+        IEnumerator<Wait> Waiter()
+        {
+            yield return Wait.For(refused);
+            log.Add($"resumed@{world.Time.FrameCount}");
+        }
+        host.StartRoutine(Waiter());
+        world.StepFrame();
+        Assert.Equal(new[] { "resumed@1" }, log);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_wait_condition_that_throws_or_ends_its_own_routine_ends_only_that_routine(bool throws)
+    {
+        var (world, host) = NewHost();
+        world.RethrowComponentErrors = false;
+        var resumed = false;
+        Func<bool> condition = throws
+            ? () => throw new InvalidOperationException("faulty condition")
+            : () =>
+            {
+                host.StopAllRoutines();
+                return true;
+            };
+        IEnumerator<Wait> Faulty()
+        {
+            yield return Wait.Until(condition);
+            resumed = true;
+        }
+        var ticks = 0;
+        IEnumerator<Wait> Tick()
+        {
+            while (true)
+            {
+                ticks++;
+                yield return Wait.NextFrame;
+            }
+        }
+        host.StartRoutine(Faulty());
+        world.CreateObject("other").AddComponent<Host>().StartRoutine(Tick());
+        world.StepFrames(2);
+        Assert.False(resumed);
+        Assert.Equal(3, ticks);
+        Assert.Equal(1, world.Routines.RunningCount);
+        Assert.Equal(throws, world.Log.Lines.Any(l => l.Level == LogLevel.Error && l.Message.Contains("faulty condition")));
+    }
+
+    [Fact]
     public void Deactivating_the_owner_stops_its_routines_and_they_do_not_restart()
     {
         var (world, host) = NewHost();
