@@ -5,9 +5,10 @@ namespace Tessaro.Runtime;
 /// <summary>
 /// One running scene and every service of it. The order of one frame, which the game relies on:
 /// advance time → due physics steps (<c>OnPhysicsStep</c>, then trigger enter/exit) → first-frame
-/// hooks → <c>OnFrame</c> → routines resume → tweens advance → <c>OnLateFrame</c> → deferred
-/// destructions → the input's this-frame flags cleared. Components enabled during a frame get
-/// their first frame in the next one.
+/// hooks → <c>OnFrame</c> → tweens advance (completions fire here) → routines resume →
+/// <c>OnLateFrame</c> → deferred destructions → the input's this-frame flags cleared. Tweens go
+/// before routines so that a routine waiting on a tween, or on a flag its completion sets, goes on
+/// in the frame the tween ends. Components enabled during a frame get their first frame in the next one.
 /// </summary>
 public class World : IDisposable
 {
@@ -227,8 +228,8 @@ public class World : IDisposable
         RunPhysicsSteps();
         RunFirstFrames(firstFramesDue);
         Run(_frame, static c => c.OnFrame());
-        Routines.ResumeDue();
         Tweens.Advance();
+        Routines.ResumeDue();
         Run(_lateFrame, static c => c.OnLateFrame());
         DestroyPending();
         Input.EndFrame();

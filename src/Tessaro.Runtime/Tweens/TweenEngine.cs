@@ -1,7 +1,7 @@
 namespace Tessaro.Runtime;
 
 /// <summary>
-/// Plays the world's tweens: once a frame, after routines and before late-frame hooks, every
+/// Plays the world's tweens: once a frame, after the frame hooks and before routines resume, every
 /// tween playing on its own advances by the frame's game-time delta (scaled), or by its real
 /// delta when it runs on real time. Completions and callbacks run inside that advance and may
 /// start or kill any tween, themselves included: a tween started there first plays in the next

@@ -7,8 +7,8 @@ public class ProcessingLineTests
 {
     private static readonly int Press = Animator.StringToHash("Press");
 
-    // A machine's routine sees a jump or a conveyor pass end in the frame after the tween
-    // completes, so a 4.5 s cycle takes up to two frames more than 270.
+    // Tweens advance before routines resume, so the machine's routine goes on in the very frame its
+    // jump or its conveyor pass ends: a 4.5 s cycle is exactly 270 frames.
     [Theory]
     [InlineData(typeof(Washer))]
     [InlineData(typeof(Dryer))]
@@ -33,11 +33,11 @@ public class ProcessingLineTests
 
         var picks = timeline.Frames("pick");
         Assert.Equal(3, picks.Count);
-        Assert.InRange(picks[1] - picks[0], 270, 272);
-        Assert.InRange(picks[2] - picks[1], 270, 272);
+        Assert.Equal(270, picks[1] - picks[0]);
+        Assert.Equal(270, picks[2] - picks[1]);
         Assert.Equal(picks[0] + 30, timeline.First("consume"));
         Assert.Equal((2, 0, 0), atFirstConsume);
-        Assert.InRange(timeline.First("produce") - timeline.First("consume"), 180, 182);
+        Assert.Equal(180, timeline.First("produce") - timeline.First("consume"));
         Assert.Equal(2, scene.LiveItems(ItemType.SuitWet));
     }
 
@@ -48,8 +48,8 @@ public class ProcessingLineTests
         var source = scene.NewStorage();
         scene.Fill(source, 1);
         var line = scene.NewMachine(typeof(Dryer), source, scene.NewStorage(), ItemType.SuitClean);
-        var conveyorStart = scene.World.Time.FrameCount + 32;
-        scene.World.StepFrames(32);
+        var conveyorStart = scene.World.Time.FrameCount + 31;
+        scene.World.StepFrames(31);
 
         var seen = new List<(bool In, bool Out)>();
         for (var frame = 1; frame <= 181; frame++)
@@ -110,12 +110,12 @@ public class ProcessingLineTests
             return timeline.Frames("produce").Count > 0;
         });
 
-        var conveyorStart = timeline.First("consume") + 1;
+        var conveyorStart = timeline.First("consume");
         Assert.Equal(Enumerable.Range(conveyorStart, 120), vfxFrames);
         Assert.Equal(Enumerable.Range(conveyorStart, 120), propInFrames);
         Assert.InRange(shakeFrames.Min(), conveyorStart + 120, conveyorStart + 121);
         Assert.InRange(shakeFrames.Max(), conveyorStart + 238, conveyorStart + 239);
-        Assert.Equal(conveyorStart + 361, timeline.First("produce"));
+        Assert.Equal(conveyorStart + 360, timeline.First("produce"));
         Assert.Equal(rest, line.Body.Transform.LocalScale);
     }
 
@@ -147,7 +147,7 @@ public class ProcessingLineTests
             return scene.World.Time.FrameCount > pressFrame + 200 && pressFrame > 0;
         });
 
-        Assert.Equal(timeline.First("consume") + 61, pressFrame);
+        Assert.Equal(timeline.First("consume") + 60, pressFrame);
         // A sequence started inside another's callback first plays in the next frame; it hides the
         // effect 3 s after the press.
         Assert.Equal(Enumerable.Range(pressFrame + 1, 179), vfxFrames);

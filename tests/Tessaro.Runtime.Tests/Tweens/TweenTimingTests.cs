@@ -151,7 +151,7 @@ public class TweenTimingTests
     }
 
     [Fact]
-    public void A_routine_waiting_for_a_tween_resumes_in_the_frame_after_it_completes()
+    public void A_routine_waiting_for_a_tween_resumes_in_the_frame_it_completes()
     {
         var world = new TestWorld();
         var waiter = world.CreateObject("waiter").AddComponent<Waiter>();
@@ -159,7 +159,7 @@ public class TweenTimingTests
 
         world.StepFrames(40);
 
-        // Routines run before tweens within a frame, so the wait sees the completion one frame later.
-        Assert.Equal(new[] { "completed@30", $"resumed@31 complete=True at={Vector3.One}" }, waiter.Log);
+        // Tweens advance before routines resume, so the wait sees the completion in its own frame.
+        Assert.Equal(new[] { "completed@30", $"resumed@30 complete=True at={Vector3.One}" }, waiter.Log);
     }
 }
