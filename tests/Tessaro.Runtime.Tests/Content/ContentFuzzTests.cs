@@ -10,7 +10,7 @@ public class ContentFuzzTests
     private static readonly string[] WrongValues = { "42", "-1.5e3", "\"text\"", "\"@desk/storage\"", "\"template:Washer\"", "true", "null", "[]", "{}", "[1, 2, 3]", "\"#zzzzzz\"", "1e400" };
 
     [Fact]
-    public void Mutated_files_give_load_errors_and_never_an_exception_or_a_hang()
+    public async Task Mutated_files_give_load_errors_and_never_an_exception_or_a_hang()
     {
         var random = new Random(20240611);
         var outcomes = new List<bool>();
@@ -30,7 +30,8 @@ public class ContentFuzzTests
             }
         });
 
-        Assert.True(run.Wait(HangLimit), "the loader did not finish the mutated files in time");
+        Assert.True(await Task.WhenAny(run, Task.Delay(HangLimit)) == run, "the loader did not finish the mutated files in time");
+        await run;
         Assert.Contains(false, outcomes);
         Assert.Contains(true, outcomes);
     }
