@@ -34,6 +34,8 @@ public sealed class JsonLinesAnalyticsSdk(string path) : IAnalyticsSdk
     private void Append(JsonObject line)
     {
         line["timestamp"] = DateTime.UtcNow;
+        // The data folder may be deleted while the game runs; made again, it takes the later events.
+        Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
         File.AppendAllText(path, line.ToJsonString() + "\n");
     }
 }

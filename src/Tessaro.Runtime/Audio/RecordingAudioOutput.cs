@@ -3,9 +3,12 @@ namespace Tessaro.Runtime;
 /// <summary>
 /// A silent output that takes every event down, for tests and headless runs. Sounds are timed in
 /// the world's real time, as a speaker plays them: neither time scale nor long frames stretch them.
+/// It keeps the recent events only, so a long headless run does not fill memory with them.
 /// </summary>
 public sealed class RecordingAudioOutput : IAudioOutput
 {
+    internal const int MaxKeptEvents = 10_000;
+
     private readonly WorldTime _clock;
     private readonly List<AudioEvent> _events = new();
     private readonly List<AudioEvent> _sounding = new();
@@ -16,6 +19,7 @@ public sealed class RecordingAudioOutput : IAudioOutput
         _clock = clock;
     }
 
+    /// <summary>The events in the order they happened: all of them, or in a long run at least the latest 5,000.</summary>
     public IReadOnlyList<AudioEvent> Events => _events;
 
     public int StartVoice(AudioClip clip, float volume, bool loop)
@@ -63,7 +67,13 @@ public sealed class RecordingAudioOutput : IAudioOutput
 
     private AudioEvent Record(AudioEventKind kind, AudioClip clip, int voice, float volume, bool loop)
     {
+        // Refused here, since a sound without a clip kept in the list would break every later call.
+        ArgumentNullException.ThrowIfNull(clip);
         var happened = new AudioEvent(kind, clip, voice, volume, loop, _clock.FrameCount, _clock.RealtimeAsDouble);
+        if (_events.Count >= MaxKeptEvents)
+        {
+            _events.RemoveRange(0, MaxKeptEvents / 2);
+        }
         _events.Add(happened);
         return happened;
     }

@@ -9,7 +9,8 @@ namespace Tessaro.Runtime;
 /// <para>
 /// Values are worked out on the first read of each frame, so every reader sees the same current
 /// values whatever the order components run in. While its object is hidden the stick reads zero;
-/// whatever is held when it is shown again or reset is ignored until let go and pressed again.
+/// whatever is held when it is shown (again, or for the first time after being created hidden) or
+/// reset is ignored until let go and pressed again.
 /// </para>
 /// </summary>
 public sealed class Joystick : Component
@@ -29,7 +30,7 @@ public sealed class Joystick : Component
     private int _keyPressesAtReset;
     private int _pointerPressesAtReset;
     private int _scriptedPressesAtReset;
-    private bool _shownBefore;
+    private bool _resetWhenShown;
 
     public float Horizontal => Read().X;
     public float Vertical => Read().Y;
@@ -71,14 +72,17 @@ public sealed class Joystick : Component
         _frame = World.Time.FrameCount;
     }
 
+    // Only the showing that comes with creation keeps what is held, so that input set up before a scene loads steers.
+    protected internal override void OnCreated() => _resetWhenShown = !(SceneObject.ActiveInHierarchy && Enabled);
+
     protected internal override void OnEnabled()
     {
         // A press that began while the stick was hidden, such as the click that closed a menu, must not steer.
-        if (_shownBefore)
+        if (_resetWhenShown)
         {
             ResetInput();
         }
-        _shownBefore = true;
+        _resetWhenShown = true;
     }
 
     private Vector2 Read()
@@ -129,6 +133,11 @@ public sealed class Joystick : Component
 
     private static Vector2 WithinUnitCircle(Vector2 value)
     {
+        // A scripted stick of NaN (a normalised zero vector, say) or infinity would carry NaN into whatever it steers.
+        if (!float.IsFinite(value.X) || !float.IsFinite(value.Y))
+        {
+            return Vector2.Zero;
+        }
         var lengthSquared = value.LengthSquared();
         return lengthSquared > 1f ? value / MathF.Sqrt(lengthSquared) : value;
     }

@@ -15,7 +15,12 @@ public sealed class MemoryKeyValueStore : IKeyValueStore
     public string GetString(string key, string defaultValue = "") =>
         _values.TryGetValue(key, out object? value) && value is string text ? text : defaultValue;
 
-    public void SetString(string key, string value) => _values[key] = value;
+    public void SetString(string key, string value)
+    {
+        // Refused as the file store refuses it, so a test cannot pass on a write the game would fail on.
+        ArgumentNullException.ThrowIfNull(value);
+        _values[key] = value;
+    }
 
     public void DeleteKey(string key) => _values.Remove(key);
 

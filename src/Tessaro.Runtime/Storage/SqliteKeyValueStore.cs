@@ -82,7 +82,11 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
 
     public string GetString(string key, string defaultValue = "") => Select(key) as string ?? defaultValue;
 
-    public void SetString(string key, string value) => Upsert(key, value);
+    public void SetString(string key, string value)
+    {
+        ArgumentNullException.ThrowIfNull(value);
+        Upsert(key, value);
+    }
 
     public void DeleteKey(string key)
     {

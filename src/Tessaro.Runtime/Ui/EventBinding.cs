@@ -40,9 +40,16 @@ public sealed class EventBinding
             : null;
     }
 
-    /// <summary>Calls the method; an entry that cannot be called throws rather than doing nothing.</summary>
+    /// <summary>
+    /// Calls the method; an entry that cannot be called throws rather than doing nothing. An entry
+    /// whose target was destroyed while the game ran is skipped quietly, as a tween of a destroyed object ends.
+    /// </summary>
     public void Invoke()
     {
+        if (_target is { SceneObject.IsAlive: false })
+        {
+            return;
+        }
         var problem = Problem();
         if (problem is not null)
         {

@@ -31,6 +31,22 @@ public sealed class JsonLinesAnalyticsSdkTests
             lines.Select(line => WithoutTimestamp(line, before, after)));
     }
 
+    [Fact]
+    public void ADataFolderDeletedMidRunIsMadeAgainForTheNextEvent()
+    {
+        using var folder = new TempFolder();
+        string data = folder.PathOf("data");
+        Directory.CreateDirectory(data);
+        var sdk = new JsonLinesAnalyticsSdk(Path.Combine(data, JsonLinesAnalyticsSdk.FileName));
+        sdk.LevelStart("0", true, "", "");
+
+        Directory.Delete(data, recursive: true);
+        sdk.LevelFinished("0", "win", "", "", "");
+
+        string line = Assert.Single(File.ReadAllLines(Path.Combine(data, JsonLinesAnalyticsSdk.FileName)));
+        Assert.Contains("\"level_finished\"", line);
+    }
+
     private static string WithoutTimestamp(string line, DateTime before, DateTime after)
     {
         JsonObject fields = JsonNode.Parse(line)!.AsObject();

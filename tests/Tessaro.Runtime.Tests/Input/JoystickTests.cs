@@ -163,6 +163,18 @@ public class JoystickTests
     }
 
     [Theory]
+    [InlineData(float.NaN, 0.5f)]
+    [InlineData(float.PositiveInfinity, 0f)]
+    [InlineData(float.NegativeInfinity, float.PositiveInfinity)]
+    public void A_scripted_stick_that_is_not_finite_reads_zero(float x, float y)
+    {
+        var (world, _, stick) = NewStick();
+        world.Input.ScriptedStick = new Vector2(x, y);
+        world.StepFrame();
+        Assert.Equal(Vector2.Zero, Read(stick));
+    }
+
+    [Theory]
     [InlineData(Source.Keys)]
     [InlineData(Source.Pointer)]
     [InlineData(Source.Scripted)]
@@ -203,6 +215,31 @@ public class JoystickTests
         world.StepFrames(3);
         Assert.Equal(Vector2.Zero, Read(stick));
         Assert.False(stick.IsDragging);
+        controls.SetActive(true);
+        world.StepFrame();
+        Assert.Equal(Vector2.Zero, Read(stick));
+
+        Release(world.Input, source);
+        world.StepFrame();
+        Hold(world.Input, source);
+        world.StepFrame();
+        Assert.Equal(1f, stick.Horizontal, 5);
+    }
+
+    [Theory]
+    [InlineData(Source.Keys)]
+    [InlineData(Source.Pointer)]
+    [InlineData(Source.Scripted)]
+    public void A_stick_created_hidden_ignores_on_its_first_showing_what_was_pressed_meanwhile(Source source)
+    {
+        var world = new TestWorld();
+        var controls = world.CreateTemplate("controls");
+        controls.SetActive(false);
+        var stick = controls.AddComponent<Joystick>();
+        world.BringToLife(controls);
+        Hold(world.Input, source);
+        world.StepFrame();
+
         controls.SetActive(true);
         world.StepFrame();
         Assert.Equal(Vector2.Zero, Read(stick));

@@ -101,6 +101,20 @@ public sealed class KeyValueStoreTests : IDisposable
     }
 
     [Theory]
+    [MemberData(nameof(Stores))]
+    public void ANullStringIsRefusedAndLeavesTheKeyAsItWas(string kind)
+    {
+        IKeyValueStore store = Create(kind);
+        store.SetString("Kept", "before");
+
+        Assert.Throws<ArgumentNullException>(() => store.SetString("Kept", null!));
+        Assert.Throws<ArgumentNullException>(() => store.SetString("Missing", null!));
+
+        Assert.Equal("before", store.GetString("Kept"));
+        Assert.False(store.HasKey("Missing"));
+    }
+
+    [Theory]
     [MemberData(nameof(AwkwardTexts))]
     public void KeysAndValuesAreStoredVerbatim(string kind, string text)
     {

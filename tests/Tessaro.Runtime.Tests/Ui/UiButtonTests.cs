@@ -86,6 +86,27 @@ public class UiButtonTests
     }
 
     [Fact]
+    public void An_entry_whose_target_was_destroyed_is_skipped_and_the_rest_still_run()
+    {
+        var world = new TestWorld();
+        var lines = new List<string>();
+        var gone = world.CreateObject("gone").AddComponent<Journal>();
+        var kept = world.CreateObject("kept").AddComponent<Journal>();
+        gone.Lines = lines;
+        kept.Lines = lines;
+        var o = world.CreateObject("open");
+        o.AddComponent<UiRect>();
+        var button = o.AddComponent<UiButton>().Set("_onClick", new EventList(
+            new EventBinding(gone, "Open"),
+            new EventBinding(kept, "Open")));
+        gone.SceneObject.Destroy();
+        world.StepFrame();
+
+        Assert.True(button.Click());
+        Assert.Equal(new[] { "kept.Open" }, lines);
+    }
+
+    [Fact]
     public void An_entry_naming_a_missing_method_is_reported_and_fails_loudly()
     {
         var world = new TestWorld();
