@@ -19,6 +19,8 @@ public sealed class NavAgent : Component
     private readonly List<Vector3> _corners = new();
     private int _nextCorner;
     private float _currentSpeed;
+    private Vector3 _requestedDestination;
+    private int _plannedOnBake;
 
     public float Speed
     {
@@ -75,11 +77,13 @@ public sealed class NavAgent : Component
     public bool SetDestination(Vector3 destination)
     {
         _nextCorner = 0;
+        _requestedDestination = destination;
         if (!World.Navigation.FindPath(Transform.Position, destination, _corners))
         {
             ResetPath();
             return false;
         }
+        _plannedOnBake = World.Navigation.BakeCount;
         var end = _corners[^1];
         Destination = new Vector3(end.X, destination.Y, end.Z);
         return true;
@@ -112,7 +116,7 @@ public sealed class NavAgent : Component
     protected internal override void OnFrame()
     {
         var deltaTime = World.Time.DeltaTime;
-        if (_corners.Count == 0 || deltaTime <= 0f)
+        if (_corners.Count == 0 || deltaTime <= 0f || !KeepPathClear())
         {
             return;
         }
@@ -133,6 +137,31 @@ public sealed class NavAgent : Component
         var moved = there - here;
         Velocity = new Vector3(moved.X, 0f, moved.Y) / deltaTime;
         TurnTowards(Velocity, deltaTime);
+    }
+
+    /// <summary>
+    /// A bake since the path was planned may have put a building across it; then the agent plans
+    /// again for the destination it was given. False when nothing is walkable any more.
+    /// </summary>
+    private bool KeepPathClear()
+    {
+        var navigation = World.Navigation;
+        var grid = navigation.Grid;
+        if (navigation.BakeCount == _plannedOnBake)
+        {
+            return true;
+        }
+        _plannedOnBake = navigation.BakeCount;
+        var from = Transform.Position;
+        for (var i = _nextCorner; i < _corners.Count; i++)
+        {
+            if (!grid.HasLineOfSight(from, _corners[i]))
+            {
+                return SetDestination(_requestedDestination);
+            }
+            from = _corners[i];
+        }
+        return true;
     }
 
     private Vector2 WalkAlong(Vector2 here, float distance)

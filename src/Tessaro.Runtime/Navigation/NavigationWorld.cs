@@ -46,6 +46,9 @@ public sealed class NavigationWorld
     /// <summary>True when the next path or grid read bakes the grid first.</summary>
     public bool IsDirty { get; private set; } = true;
 
+    /// <summary>How many bakes there have been, so a path can tell that the grid it was planned on has changed.</summary>
+    internal int BakeCount { get; private set; }
+
     /// <summary>The baked grid, baked first when it is dirty.</summary>
     public NavGrid Grid
     {
@@ -66,6 +69,7 @@ public sealed class NavigationWorld
         CollectFootprints();
         _grid.Bake(_footprints, _agentRadius);
         IsDirty = false;
+        BakeCount++;
     }
 
     /// <summary>

@@ -15,6 +15,8 @@ internal sealed class BodySolver
 {
     private const int Passes = 4;
     private const float Friction = 0.2f;
+    private const float WakingShift = 1e-4f;
+    private const float Touching = 0.05f;
 
     private readonly List<Collider> _obstacles = new();
     private readonly List<Rigidbody> _moving = new();
@@ -115,6 +117,23 @@ internal sealed class BodySolver
         }
         body.Transform.Position += shift;
         body.FinishStep(velocity, settled);
+        if (shift.LengthSquared() > WakingShift * WakingShift)
+        {
+            WakeSleepersTouching(before, body);
+        }
+    }
+
+    /// <summary>Bodies asleep on a body that moves would stay hanging in the air where it held them up.</summary>
+    private void WakeSleepersTouching(Bounds before, Rigidbody body)
+    {
+        var region = before.Expand(Touching);
+        foreach (var obstacle in _obstacles)
+        {
+            if (obstacle.AttachedRigidbody is { IsKinematic: false, IsSleeping: true } sleeper && sleeper != body && region.Intersects(obstacle.WorldBounds))
+            {
+                sleeper.WakeUp();
+            }
+        }
     }
 
     /// <summary>Whether a loose body is one this body rests on: settled earlier in this step, or asleep lower down.</summary>

@@ -50,6 +50,11 @@ public sealed class CharacterMover : Collider
 
     public void Move(Vector3 displacement)
     {
+        // A displacement without a finite length would leave the transform at infinity or NaN for good.
+        if (!float.IsFinite(displacement.LengthSquared()))
+        {
+            displacement = Vector3.Zero;
+        }
         var start = Transform.Position;
         var startShape = WorldShape;
         var region = startShape.Bounds.Encapsulate(startShape.Moved(displacement).Bounds).Expand(_skinWidth);

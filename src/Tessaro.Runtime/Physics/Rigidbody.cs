@@ -6,7 +6,8 @@ namespace Tessaro.Runtime;
 /// Hands its object's motion to physics. A dynamic body falls under gravity and comes to rest on
 /// the floor and on solid colliders; a kinematic one stays wherever code puts it. A dynamic body
 /// that has been still for a few steps falls asleep and costs nothing until it is woken: by a new
-/// velocity, by being moved from outside, or by a solid collider near it going away.
+/// velocity, by being moved from outside, by a solid collider near it going away, or by a body it
+/// touches moving.
 /// </summary>
 public sealed class Rigidbody : Component
 {

@@ -128,7 +128,8 @@ internal sealed class TriggerTracker
     private void Test(Collider moving, in WorldShape shape, Bounds bounds, Collider other, in WorldShape otherShape)
     {
         // Colliders of one object and of the objects under it move as one and never trigger each other.
-        if (!bounds.Intersects(otherShape.Bounds) || !ShapeQueries.Overlap(shape, otherShape) || other.Transform.IsChildOf(moving.Transform))
+        if (!bounds.Intersects(otherShape.Bounds) || !ShapeQueries.Overlap(shape, otherShape)
+            || other.Transform.IsChildOf(moving.Transform) || moving.Transform.IsChildOf(other.Transform))
         {
             return;
         }

@@ -121,6 +121,25 @@ public sealed class NavAgentTests : IDisposable
         Assert.True(agent.RemainingDistance > 6.8f);
     }
 
+    [Fact]
+    public void ABuildingPutAcrossAWalkingAgentsPathTurnsItAroundTheBuilding()
+    {
+        var agent = AddAgent(Start);
+        agent.SetDestination(Goal);
+        _world.StepFrames(10);
+
+        AddBox(BoxFootprint);
+        _world.Navigation.MarkDirty();
+        var arrived = _world.StepUntil(() =>
+        {
+            AssertClearOfBox(agent.Transform.Position);
+            return agent.RemainingDistance < 1e-3f;
+        }, 4f);
+
+        Assert.True(arrived);
+        Assert.Equal(Flat(Goal), Flat(agent.Transform.Position));
+    }
+
     [Theory]
     [InlineData("solid", false)]
     [InlineData("kinematic", false)]

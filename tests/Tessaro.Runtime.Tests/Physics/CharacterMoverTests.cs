@@ -81,6 +81,23 @@ public class CharacterMoverTests
         Assert.Equal(0f, mover.Velocity.Y, 3);
     }
 
+    [Theory]
+    [InlineData(float.NaN, 0f)]
+    [InlineData(float.PositiveInfinity, 0f)]
+    [InlineData(0f, float.NegativeInfinity)]
+    public void A_move_without_a_finite_length_moves_nothing(float x, float y)
+    {
+        var mover = Mover(new Vector3(1f, 0f, 2f));
+        _world.StepFrame();
+
+        mover.Move(new Vector3(x, y, 0f));
+
+        Assert.Equal(new Vector3(1f, 0f, 2f), mover.Transform.Position);
+        Assert.Equal(Vector3.Zero, mover.Velocity);
+        mover.Move(new Vector3(0.5f, 0f, 0f));
+        Assert.Equal(1.5f, mover.Transform.Position.X, 5);
+    }
+
     private BoxCollider Solid(Vector3 center, Vector3 size)
     {
         var box = _world.CreateObject("box").AddComponent<BoxCollider>();

@@ -78,6 +78,42 @@ public class RigidbodyTests
         Assert.True(upper.Transform.Position.Y < 2f);
     }
 
+    [Theory]
+    [InlineData("table destroyed")]
+    [InlineData("bottom note picked up")]
+    public void A_whole_pile_comes_down_when_what_holds_it_goes(string departure)
+    {
+        var table = _world.CreateObject("table");
+        table.Transform.Position = new Vector3(0f, 0.5f, 0f);
+        table.AddComponent<BoxCollider>().Size = new Vector3(2f, 1f, 2f);
+        var notes = new List<Rigidbody>();
+        for (var i = 0; i < 4; i++)
+        {
+            notes.Add(Note(new Vector3(0f, 1.2f + 0.3f * i, 0f)));
+        }
+        Assert.True(_world.StepUntil(() => notes.TrueForAll(n => n.IsSleeping), 3f));
+
+        var floor = 0f;
+        if (departure == "table destroyed")
+        {
+            table.Destroy();
+        }
+        else
+        {
+            floor = 1f;
+            notes[0].IsKinematic = true;
+            notes[0].GetComponent<BoxCollider>()!.Enabled = false;
+            notes.RemoveAt(0);
+        }
+        _world.StepFrame();
+
+        Assert.True(_world.StepUntil(() => notes.TrueForAll(n => n.IsSleeping), 3f));
+        for (var i = 0; i < notes.Count; i++)
+        {
+            Assert.Equal(floor + Thickness * (i + 0.5f), notes[i].Transform.Position.Y, 2);
+        }
+    }
+
     [Fact]
     public void A_kinematic_body_stays_put_and_holds_up_what_lands_on_it()
     {

@@ -99,6 +99,20 @@ public class TriggerTests
         Assert.StartsWith("area entered runner", Assert.Single(_journal));
     }
 
+    [Fact]
+    public void A_body_held_under_the_trigger_s_object_never_enters_it()
+    {
+        var area = Area();
+        var held = area.CreateChild("held");
+        held.AddComponent<Rigidbody>().IsKinematic = true;
+        held.AddComponent<SphereCollider>();
+        Journal(held);
+
+        _world.StepFrames(5);
+
+        Assert.Empty(_journal);
+    }
+
     private SceneObject Area()
     {
         var area = _world.CreateObject("area");
