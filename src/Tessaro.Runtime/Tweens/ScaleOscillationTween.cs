@@ -55,7 +55,8 @@ internal sealed class ScaleOscillationTween : TransformTween
                 var turn = Quaternion.CreateFromAxisAngle(RandomAxis(random), random.Range(-randomness, randomness) * DegreesToRadians);
                 direction = Vector3.Transform(direction, turn);
             }
-            peaks[i] = strength * direction;
+            // A turned (1, 1, 1) can lean up to √3 onto one axis; the clamp keeps every axis within its strength.
+            peaks[i] = strength * Vector3.Clamp(direction, -Vector3.One, Vector3.One);
         }
         return new ScaleOscillationTween(transform, peaks, fadeOut, duration);
     }

@@ -16,6 +16,9 @@ public sealed class Sequence : Tween
 {
     // Ordered by start, and by order of adding among equal starts.
     private readonly List<Tween> _children = new();
+    // The timeline's end at full precision: the float Duration can round below the last child's
+    // end, and a pass that ended there would leave that child short of its end and never complete.
+    private double _length;
     private double _lastStart;
     private double _cursor;
 
@@ -25,7 +28,7 @@ public sealed class Sequence : Tween
     }
 
     /// <summary>Places <paramref name="tween"/> at the current end of the sequence.</summary>
-    public Sequence Append(Tween tween) => Place(Duration, tween);
+    public Sequence Append(Tween tween) => Place(_length, tween);
 
     /// <summary>Places <paramref name="tween"/> where the last tween, callback or interval added begins.</summary>
     public Sequence Join(Tween tween) => Place(_lastStart, tween);
@@ -35,12 +38,13 @@ public sealed class Sequence : Tween
     public Sequence AppendInterval(float seconds)
     {
         EnsureStillBeingLaidOut();
-        _lastStart = Duration;
-        Duration += MathF.Max(0f, seconds);
+        _lastStart = _length;
+        _length += MathF.Max(0f, seconds);
+        Duration = (float)_length;
         return this;
     }
 
-    public Sequence AppendCallback(Action callback) => Place(Duration, new CallbackTween(Engine, callback));
+    public Sequence AppendCallback(Action callback) => Place(_length, new CallbackTween(Engine, callback));
 
     public Sequence InsertCallback(float atSeconds, Action callback) => Place(atSeconds, new CallbackTween(Engine, callback));
 
@@ -52,7 +56,7 @@ public sealed class Sequence : Tween
 
     private protected override void Render(double eased)
     {
-        var time = Math.Clamp(eased, 0d, 1d) * Duration;
+        var time = Math.Clamp(eased, 0d, 1d) * _length;
         if (time >= _cursor)
         {
             PlayForward(time);
@@ -156,7 +160,8 @@ public sealed class Sequence : Tween
         }
         _children.Insert(index, tween);
         _lastStart = tween.StartInParent;
-        Duration = (float)Math.Max(Duration, tween.StartInParent + tween.FullLength);
+        _length = Math.Max(_length, tween.StartInParent + tween.FullLength);
+        Duration = (float)_length;
         return this;
     }
 

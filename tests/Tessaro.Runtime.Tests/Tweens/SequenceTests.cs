@@ -107,6 +107,24 @@ public class SequenceTests
     }
 
     [Fact]
+    public void A_long_sequence_completes_its_last_tween_where_its_float_length_rounds_short()
+    {
+        // 31.220034 + 0.80400044 rounds to a float below the sum by more than the time tolerance.
+        var world = new TestWorld();
+        var value = 0f;
+        var last = world.Tweens.To(() => value, v => value = v, 1f, 0.80400044f).SetEase(Ease.Linear);
+        var sequence = world.Tweens.Sequence()
+            .Append(world.Tweens.To(() => 0f, _ => { }, 1f, 31.220034f))
+            .Append(last);
+
+        Assert.True(world.StepUntil(() => !sequence.IsActive, 40f));
+
+        Assert.True(sequence.IsComplete);
+        Assert.True(last.IsComplete, "a routine waiting for the last tween would wait forever");
+        Assert.Equal(1f, value);
+    }
+
+    [Fact]
     public void Placing_a_playing_tween_or_an_endless_one_is_refused()
     {
         var world = new TestWorld();

@@ -172,6 +172,27 @@ public class TransformTweenTests
     }
 
     [Fact]
+    public void A_random_shake_never_swings_an_axis_past_its_strength()
+    {
+        const float strength = 0.1f;
+        var widest = 0f;
+        for (var seed = 0; seed < 20; seed++)
+        {
+            var world = new TestWorld(seed);
+            var item = world.CreateObject("item").Transform;
+            item.ShakeScale(1f, new Vector3(strength), vibrato: 5, randomness: 90f, fadeOut: false).SetEase(Ease.Linear);
+            for (var frame = 0; frame < 60; frame++)
+            {
+                world.StepFrame();
+                var offset = Vector3.Abs(item.LocalScale - Vector3.One);
+                widest = MathF.Max(widest, MathF.Max(offset.X, MathF.Max(offset.Y, offset.Z)));
+            }
+        }
+
+        Assert.InRange(widest, strength * 0.9f, strength * 1.0001f);
+    }
+
+    [Fact]
     public void Moves_and_scales_land_exactly_on_their_ends()
     {
         var world = new TestWorld();
