@@ -10,7 +10,8 @@ namespace Tessaro;
 public sealed class UniqueId : Component, IUniqueIdHolder
 {
     // Every UniqueId made, whether loaded into a scene, into a template or built in code; those
-    // whose object or world is gone are dropped when counted.
+    // whose object or world is gone are dropped when counted. Shared by every world in the
+    // process, which may run on threads of their own (tests do), so it is only touched under its lock.
     private static readonly List<UniqueId> Loaded = new();
     private static readonly string[] IdFieldPath = { nameof(_id), nameof(UniqueID.Value) };
 
@@ -18,7 +19,10 @@ public sealed class UniqueId : Component, IUniqueIdHolder
 
     public UniqueId()
     {
-        Loaded.Add(this);
+        lock (Loaded)
+        {
+            Loaded.Add(this);
+        }
     }
 
     public string ID => _id.Value;
@@ -28,15 +32,18 @@ public sealed class UniqueId : Component, IUniqueIdHolder
     /// <summary>Whether exactly one loaded UniqueId, on an active or inactive object or in a template, has this id.</summary>
     public static bool IsUnique(string ID)
     {
-        Loaded.RemoveAll(static u => u.SceneObject is not { IsAlive: true } || u.World.IsDisposed);
-        var count = 0;
-        foreach (var uniqueId in Loaded)
+        lock (Loaded)
         {
-            if (uniqueId.ID == ID)
+            Loaded.RemoveAll(static u => u.SceneObject is not { IsAlive: true } || u.World.IsDisposed);
+            var count = 0;
+            foreach (var uniqueId in Loaded)
             {
-                count++;
+                if (uniqueId.ID == ID)
+                {
+                    count++;
+                }
             }
+            return count == 1;
         }
-        return count == 1;
     }
 }

@@ -95,6 +95,9 @@ internal sealed class ContentBuild
     /// <summary>The root of a template that is ready to be copied.</summary>
     public SceneObject? CompleteTemplate(string name, ContentPlace place, SourceNode? at) => Template(name, place, at, complete: true);
 
+    /// <summary>Paths, starting with the template's own root id, of the placements inside it whose template could not be had.</summary>
+    public IEnumerable<string> BrokenPathsIn(string template) => _templates[template].Scope.BrokenPaths;
+
     public bool TryGetSettings(string name, ContentPlace place, SourceNode at, out SettingsAsset? asset)
     {
         if (_settings.TryGetValue(name, out asset))

@@ -11,11 +11,17 @@ internal sealed class ObjectBuilder
     private const string TemplateMember = "template";
     private const string ComponentsMember = "components";
     private const string ChildrenMember = "children";
+    // Templates placed inside each other nest past the JSON reader's depth limit; this one keeps the
+    // building, and every later walk of the trees, far from the end of the stack. A template first
+    // built for a placement counts one level deeper there than its later copies do; only content at
+    // the limit can tell.
+    private const int MaxDepth = 64;
     private static readonly string[] ObjectMembers = { "id", "name", "tag", "layer", "active", "position", "rotation", "scale", ComponentsMember, ChildrenMember };
     private static readonly string[] PlacementMembers = ObjectMembers.Append(TemplateMember).ToArray();
     private static readonly string[] ComponentReservedNames = { "type", "enabled" };
     private static readonly Action<object?> Ignore = _ => { };
     private readonly ContentBuild _build;
+    private int _depth;
 
     public ObjectBuilder(ContentBuild build)
     {
@@ -38,6 +44,12 @@ internal sealed class ObjectBuilder
         }
         var path = parentPath is null ? id : $"{parentPath}/{id}";
         place = place.WithObject(path);
+        if (_depth == MaxDepth)
+        {
+            _build.Errors.Add(TooDeep(place, node));
+            scope.BrokenPaths.Add(path);
+            return null;
+        }
         var isPlacement = node.Find(TemplateMember) is not null;
         CheckMembers(node, isPlacement ? PlacementMembers : ObjectMembers, place);
         var built = isPlacement ? Place(node, parent, scope, place) : Create(id, parent);
@@ -71,9 +83,16 @@ internal sealed class ObjectBuilder
             _build.Errors.Add(place.WithField(TemplateMember).Error(nameNode, $"expected the name of a template, found {nameNode.Describe()}"));
             return null;
         }
+        _depth++;
         var template = _build.CompleteTemplate(nameNode.Text, place, nameNode);
+        _depth--;
         if (template is null)
         {
+            return null;
+        }
+        if (_depth + Height(template) > MaxDepth)
+        {
+            _build.Errors.Add(TooDeep(place, node));
             return null;
         }
         var copy = TemplateCopier.Copy(template);
@@ -82,8 +101,19 @@ internal sealed class ObjectBuilder
             copy.Transform.SetParent(parent.Transform, keepWorldPose: false);
         }
         CopyOrigins(template, copy, scope.File, node, place.ObjectPath!);
+        // What is missing from the template is missing from the copy: references into it add no error either.
+        var rootId = _build.Ids[template];
+        foreach (var broken in _build.BrokenPathsIn(nameNode.Text))
+        {
+            scope.BrokenPaths.Add(place.ObjectPath + broken[rootId.Length..]);
+        }
         return copy;
     }
+
+    private static ContentError TooDeep(ContentPlace place, SourceNode node) =>
+        place.Error(node, $"objects nest more than {MaxDepth} deep, counting those of the templates placed among them");
+
+    private static int Height(SceneObject root) => 1 + root.Transform.Children.Select(c => Height(c.SceneObject)).DefaultIfEmpty(0).Max();
 
     // A copy keeps its template's ids, so references can reach into a placed template.
     private void CopyOrigins(SceneObject template, SceneObject copy, ContentFile file, SourceNode placement, string path)
@@ -272,9 +302,11 @@ internal sealed class ObjectBuilder
             _build.Errors.Add(place.WithField(ChildrenMember).Error(list, $"expected an array of objects, found {list.Describe()}"));
             return;
         }
+        _depth++;
         foreach (var child in list.Items)
         {
             Build(child, parent, scope, path);
         }
+        _depth--;
     }
 }

@@ -56,14 +56,16 @@ internal sealed class ReferenceResolver
             Fail(pending, "settings assets cannot refer to scene objects");
             return null;
         }
+        // A relative path is checked from the owner's own path, so one into a broken placement stays as quiet as an absolute one.
+        var fullPath = pending.Reference.IsRelative ? string.Join('/', path.Skip(1).Prepend(_build.Origins[pending.Owner!].Path)) : string.Join('/', path);
+        if (LiesInBrokenPlacement(fullPath, scope))
+        {
+            return null;
+        }
         SceneObject? current;
         if (pending.Reference.IsRelative)
         {
             current = pending.Owner;
-        }
-        else if (LiesInBrokenPlacement(string.Join('/', path), scope))
-        {
-            return null;
         }
         else
         {

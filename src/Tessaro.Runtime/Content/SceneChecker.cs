@@ -54,7 +54,9 @@ public sealed class SceneChecker
     /// <summary>
     /// The check-scene command: checks the content folder (or only <paramref name="files"/> in it),
     /// first renewing ids when asked and writing the changed files back. Prints every problem;
-    /// returns 0 without problems, 1 with some, 2 when the folder or a file is not content.
+    /// returns 0 without problems, 1 with some, 2 when the folder or a file is not content or
+    /// cannot be read. A file that cannot be written, or that changed on disk since it was read,
+    /// is reported and left as it is, so its problems remain in the check that follows.
     /// </summary>
     public int Run(string contentDirectory, bool fixIds, IReadOnlyList<string> files, TextWriter output)
     {
@@ -63,7 +65,10 @@ public sealed class SceneChecker
             output.WriteLine($"No content folder at \"{Path.GetFullPath(contentDirectory)}\"; pass --content DIR.");
             return 2;
         }
-        var content = ContentSet.FromFolder(contentDirectory);
+        if (Read(contentDirectory, output) is not { } content)
+        {
+            return 2;
+        }
         var selected = files.Select(Path.GetFullPath).ToHashSet(StringComparer.Ordinal);
         var strangers = selected.Where(f => !content.AllFiles.Any(c => c.DiskPath == f)).ToList();
         foreach (var stranger in strangers)
@@ -78,15 +83,20 @@ public sealed class SceneChecker
         if (fixIds)
         {
             var log = new Log();
-            foreach (var fix in FixIds(content, log, include))
-            {
-                File.WriteAllBytes(fix.File.DiskPath!, fix.Bytes);
-            }
+            var fixes = FixIds(content, log, include);
             foreach (var line in log.Lines)
             {
                 output.WriteLine(line.Message);
             }
-            content = ContentSet.FromFolder(contentDirectory);
+            foreach (var fix in fixes)
+            {
+                Write(fix, output);
+            }
+            if (Read(contentDirectory, output) is not { } fixedContent)
+            {
+                return 2;
+            }
+            content = fixedContent;
         }
         var problems = Check(content, include);
         foreach (var problem in problems)
@@ -95,5 +105,37 @@ public sealed class SceneChecker
         }
         output.WriteLine(problems.Count == 0 ? "No problems found." : $"{problems.Count} problem(s).");
         return problems.Count == 0 ? 0 : 1;
+    }
+
+    private static ContentSet? Read(string contentDirectory, TextWriter output)
+    {
+        try
+        {
+            return ContentSet.FromFolder(contentDirectory);
+        }
+        catch (Exception failure) when (failure is IOException or UnauthorizedAccessException)
+        {
+            output.WriteLine($"The content cannot be read: {failure.Message}");
+            return null;
+        }
+    }
+
+    // Only over the bytes the fix was made from: an edit saved meanwhile is not to be lost.
+    private static void Write(ContentFileFix fix, TextWriter output)
+    {
+        var path = fix.File.DiskPath!;
+        try
+        {
+            if (!File.ReadAllBytes(path).AsSpan().SequenceEqual(fix.File.Bytes))
+            {
+                output.WriteLine($"\"{path}\" changed since it was read and was not written; run the check again.");
+                return;
+            }
+            File.WriteAllBytes(path, fix.Bytes);
+        }
+        catch (Exception failure) when (failure is IOException or UnauthorizedAccessException)
+        {
+            output.WriteLine($"\"{path}\" could not be written: {failure.Message}");
+        }
     }
 }

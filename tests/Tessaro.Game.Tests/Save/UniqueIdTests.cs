@@ -44,4 +44,41 @@ public class UniqueIdTests
         Assert.False(UniqueId.IsUnique(Desk));
         Assert.False(UniqueId.IsUnique(Hidden));
     }
+
+    [Fact]
+    public void Worlds_on_other_threads_making_and_counting_ids_at_the_same_time_leave_the_count_right()
+    {
+        const string kept = "0d6f1c9e-5b1a-4c4e-9a55-3f0a1d2b7c05";
+        var world = new TestWorld();
+        world.CreateObject("kept").AddComponent<UniqueId>().Set("_id", new UniqueID { Value = kept });
+        var failures = new List<string>();
+
+        var threads = Enumerable.Range(0, 4).Select(_ => new Thread(() =>
+        {
+            try
+            {
+                for (var i = 0; i < 1000; i++)
+                {
+                    using var other = new World();
+                    other.CreateObject("other").AddComponent<UniqueId>();
+                    if (!UniqueId.IsUnique(kept))
+                    {
+                        throw new InvalidOperationException("the kept id was lost from the count");
+                    }
+                }
+            }
+            catch (Exception failure)
+            {
+                lock (failures)
+                {
+                    failures.Add($"{failure.GetType().Name}: {failure.Message}");
+                }
+            }
+        })).ToList();
+        threads.ForEach(t => t.Start());
+        threads.ForEach(t => t.Join());
+
+        Assert.Empty(failures);
+        Assert.True(UniqueId.IsUnique(kept));
+    }
 }

@@ -213,4 +213,62 @@ public class ContentErrorTests
 
         Assert.Equal(new[] { "scenes/shop.json line 2, object \"washer\": unknown template \"Dryer\" (known: Banknote, Washer)" }, result.Errors.Select(e => e.ToString()));
     }
+
+    [Fact]
+    public void References_into_a_failed_placement_add_no_errors_when_relative_or_when_the_placement_lies_in_a_placed_template()
+    {
+        var world = new TestWorld();
+        var scene = """
+            [
+              { "id": "desk", "components": [ { "type": "Machine", "_output": "@./washer/output" } ], "children": [ { "id": "washer", "template": "Dryer" } ] },
+              { "id": "counter", "template": "Counter" },
+              { "id": "boss", "components": [ { "type": "Machine", "_output": "@counter/washer/output" } ] }
+            ]
+            """;
+        var content = ShopContent.Set(scene).AddTemplate("Counter", """{ "id": "Counter", "children": [ { "id": "washer", "template": "Dryer" } ] }""");
+
+        var result = ShopContent.Loader.Load(world, content);
+
+        Assert.Equal(
+            new[]
+            {
+                "templates/Counter.json line 1, object \"Counter/washer\": unknown template \"Dryer\" (known: Banknote, Counter, Washer)",
+                "scenes/shop.json line 2, object \"desk/washer\": unknown template \"Dryer\" (known: Banknote, Counter, Washer)",
+            },
+            result.Errors.Select(e => e.ToString()));
+    }
+
+    [Fact]
+    public void Templates_placed_inside_each_other_too_deeply_give_load_errors_instead_of_overflowing_the_stack()
+    {
+        // Placed in name order each template is first built inside the placement of the one before;
+        // placed in reverse, each is complete and copied whole into the next.
+        var forward = TemplateChain(300, levels: 1, next: i => i + 1);
+        var backward = TemplateChain(100, levels: 20, next: i => i - 1);
+        var outcomes = new List<IReadOnlyList<ContentError>>();
+
+        // A small stack, so that unbounded recursion overflows it long before the test gets slow.
+        var load = new Thread(() => outcomes.AddRange(new[] { forward, backward }.Select(c => ShopContent.Loader.Load(new TestWorld(), c).Errors)), 256 * 1024);
+        load.Start();
+        load.Join();
+
+        Assert.All(outcomes, errors =>
+        {
+            Assert.NotEmpty(errors);
+            Assert.All(errors, e => Assert.EndsWith("objects nest more than 64 deep, counting those of the templates placed among them", e.ToString()));
+        });
+    }
+
+    // Templates T000 to T(count-1), each a tower of `levels` objects whose top places the template `next` names.
+    private static ContentSet TemplateChain(int count, int levels, Func<int, int> next)
+    {
+        var content = new ContentSet();
+        for (var i = 0; i < count; i++)
+        {
+            var placed = next(i) is var n && n >= 0 && n < count ? $", \"children\": [ {{ \"id\": \"next\", \"template\": \"T{n:D3}\" }} ]" : "";
+            var tower = Enumerable.Range(1, levels - 1).Aggregate(placed, (inner, level) => $", \"children\": [ {{ \"id\": \"level{level}\"{inner} }} ]");
+            content.AddTemplate($"T{i:D3}", $"{{ \"id\": \"T{i:D3}\"{tower} }}");
+        }
+        return content.AddScene("shop", $"[ {{ \"id\": \"top\", \"template\": \"T{count - 1:D3}\" }} ]");
+    }
 }

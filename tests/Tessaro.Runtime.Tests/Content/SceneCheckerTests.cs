@@ -152,6 +152,38 @@ public partial class SceneCheckerTests
         Assert.Equal(TaggedTemplate, File.ReadAllText(templatePath));
     }
 
+    [Fact]
+    public void The_command_reports_a_file_it_cannot_read_or_write_or_that_changed_meanwhile_and_leaves_it_as_it_is()
+    {
+        using var folder = new TempFolder();
+        Directory.CreateDirectory(folder.PathOf("scenes"));
+        var scenePath = folder.PathOf("scenes/shop.json");
+        const string scene = """[ { "id": "desk", "name": "Desk", "components": [ { "type": "IdTag" } ] } ]""";
+        const string edited = """[ { "id": "desk", "name": "Edited", "components": [ { "type": "IdTag" } ] } ]""";
+        File.WriteAllText(scenePath, scene);
+        FileStream? held = null;
+        var unreadable = new StringWriter();
+        var unwritable = new CueWriter(SceneChecker.NewIdLogText, () => held = new FileStream(scenePath, FileMode.Open, FileAccess.Read, FileShare.None));
+        var changed = new CueWriter(SceneChecker.NewIdLogText, () => File.WriteAllText(scenePath, edited));
+
+        using (new FileStream(scenePath, FileMode.Open, FileAccess.Read, FileShare.None))
+        {
+            Assert.Equal(2, Checker.Run(folder.Root, fixIds: true, Array.Empty<string>(), unreadable));
+        }
+        var unwritableCode = Checker.Run(folder.Root, fixIds: true, Array.Empty<string>(), unwritable);
+        held?.Dispose();
+        var unwrittenText = File.ReadAllText(scenePath);
+        var changedCode = Checker.Run(folder.Root, fixIds: true, Array.Empty<string>(), changed);
+
+        Assert.Contains("The content cannot be read: ", unreadable.ToString());
+        Assert.Equal(2, unwritableCode);
+        Assert.Contains($"\"{scenePath}\" could not be written: ", unwritable.ToString());
+        Assert.Equal(scene, unwrittenText);
+        Assert.Equal(1, changedCode);
+        Assert.Contains($"\"{scenePath}\" changed since it was read and was not written; run the check again.", changed.ToString());
+        Assert.Equal(edited, File.ReadAllText(scenePath));
+    }
+
     [GeneratedRegex("[0-9a-f]{8}-[0-9a-f]{4}-[0-9a-f]{4}-[0-9a-f]{4}-[0-9a-f]{12}")]
     private static partial Regex Guid36();
 
