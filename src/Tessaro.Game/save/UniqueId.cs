@@ -15,7 +15,7 @@ public sealed class UniqueId : Component, IUniqueIdHolder
     private static readonly List<UniqueId> Loaded = new();
     private static readonly string[] IdFieldPath = { nameof(_id), nameof(UniqueID.Value) };
 
-    [Authored] private UniqueID _id = new();
+    [Authored] private UniqueID? _id = new();
 
     public UniqueId()
     {
@@ -25,7 +25,8 @@ public sealed class UniqueId : Component, IUniqueIdHolder
         }
     }
 
-    public string ID => _id.Value;
+    /// <summary>The id; empty when the scene data left the record or its value out (the scene check reports that).</summary>
+    public string ID => _id?.Value ?? "";
 
     IReadOnlyList<string> IUniqueIdHolder.IdPath => IdFieldPath;
 

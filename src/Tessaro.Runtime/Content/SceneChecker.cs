@@ -120,10 +120,12 @@ public sealed class SceneChecker
         }
     }
 
-    // Only over the bytes the fix was made from: an edit saved meanwhile is not to be lost.
+    // Only over the bytes the fix was made from: an edit saved meanwhile is not to be lost. The new
+    // text goes to a file beside it that then replaces it, so a failure midway leaves the old file whole.
     private static void Write(ContentFileFix fix, TextWriter output)
     {
         var path = fix.File.DiskPath!;
+        var staged = $"{path}.{Guid.NewGuid():N}.tmp";
         try
         {
             if (!File.ReadAllBytes(path).AsSpan().SequenceEqual(fix.File.Bytes))
@@ -131,11 +133,16 @@ public sealed class SceneChecker
                 output.WriteLine($"\"{path}\" changed since it was read and was not written; run the check again.");
                 return;
             }
-            File.WriteAllBytes(path, fix.Bytes);
+            File.WriteAllBytes(staged, fix.Bytes);
+            File.Move(staged, path, overwrite: true);
         }
         catch (Exception failure) when (failure is IOException or UnauthorizedAccessException)
         {
             output.WriteLine($"\"{path}\" could not be written: {failure.Message}");
+        }
+        finally
+        {
+            File.Delete(staged);
         }
     }
 }

@@ -19,6 +19,24 @@ public class UniqueIdTests
     // A template whose id was not emptied yet: it still counts among the loaded ids.
     private static readonly string Buyable = $$"""{ "id": "Buyable", "components": [ { "type": "UniqueId", "_id": { "Value": "{{Hidden}}" } } ] }""";
 
+    [Theory]
+    [InlineData("""{ "type": "UniqueId", "_id": null }""")]
+    [InlineData("""{ "type": "UniqueId", "_id": { "Value": null } }""")]
+    public void An_id_left_out_reads_empty_and_leaves_every_other_id_countable(string component)
+    {
+        using var world = new TestWorld();
+        var roots = new ContentLoader([typeof(UniqueId).Assembly])
+            .Load(world, new ContentSet().AddScene("shop", $$"""
+                [ { "id": "blank", "components": [ {{component}} ] },
+                  { "id": "desk", "components": [ { "type": "UniqueId", "_id": { "Value": "{{Desk}}" } } ] } ]
+                """))
+            .ThrowIfFailed()
+            .SceneRoots;
+
+        Assert.Equal("", roots[0].GetComponent<UniqueId>()!.ID);
+        Assert.True(UniqueId.IsUnique(Desk));
+    }
+
     [Fact]
     public void An_id_is_unique_when_one_loaded_UniqueId_has_it_counting_inactive_objects_and_templates()
     {
