@@ -11,7 +11,7 @@ public class PlayerTemplateTests
           { "id": "Controls", "components": [{ "type": "Joystick" }] },
           {
             "id": "Player",
-            "template": "player",
+            "template": "Player",
             "components": [
               { "type": "PlayerController", "_joystick": "@Controls:Joystick" },
               { "type": "PlayerCarrier", "_joystick": "@Controls:Joystick" }
@@ -25,9 +25,9 @@ public class PlayerTemplateTests
     public void The_placed_player_template_is_found_walks_with_the_stick_and_carries_in_its_hand()
     {
         using var world = new TestWorld();
-        var json = File.ReadAllText(Path.Combine(ContentFolder.Templates, "player.json"));
+        var json = File.ReadAllText(Path.Combine(ContentFolder.Templates, "Player.json"));
         var roots = new ContentLoader([typeof(PlayerController).Assembly])
-            .Load(world, new ContentSet().AddTemplate("player", json).AddScene("shop", Scene))
+            .Load(world, new ContentSet().AddTemplate("Player", json).AddScene("shop", Scene))
             .ThrowIfFailed()
             .SceneRoots;
         var player = roots[1];
