@@ -9,7 +9,7 @@ namespace Tessaro;
 /// </summary>
 public sealed class RepetableTimerM
 {
-    private Component _monoBehaviour = null!;
+    private Component? _monoBehaviour;
     private float _cooldown;
     private RoutineHandle? _coroutine;
 
@@ -25,6 +25,10 @@ public sealed class RepetableTimerM
 
     public void StartTimer()
     {
+        if (_monoBehaviour is null)
+        {
+            throw new InvalidOperationException("The timer has no owner to run on; call Init before StartTimer.");
+        }
         IsActive = true;
         _coroutine ??= _monoBehaviour.StartRoutine(RepeatCoroutine(_cooldown));
     }
@@ -34,7 +38,7 @@ public sealed class RepetableTimerM
         IsActive = false;
         if (_coroutine is { } coroutine)
         {
-            _monoBehaviour.StopRoutine(coroutine);
+            _monoBehaviour!.StopRoutine(coroutine);
             _coroutine = null;
         }
     }

@@ -31,6 +31,10 @@ public sealed class ItemsQueue : IItemsQueue
 
     public void Init()
     {
+        if (_maxItemsCount < 0)
+        {
+            throw new InvalidOperationException($"An item grid cannot hold {_maxItemsCount} items; its capacity must not be negative.");
+        }
         _items = new Item?[_maxItemsCount];
         _occupedPositions = new bool[_maxItemsCount];
         _isInitialized = true;

@@ -69,6 +69,7 @@ public abstract class ResourceStorageAbstract : Component
     /// <summary>Takes up to <paramref name="count"/> items under one cooldown; slots past the last item stay empty.</summary>
     public Item?[] PickItems(int count)
     {
+        ArgumentOutOfRangeException.ThrowIfNegative(count);
         var items = new Item?[count];
         for (var i = 0; i < count; i++)
         {

@@ -95,6 +95,8 @@ public sealed class PlayerCarrier : Component
             return false;
         }
         pulledItem = _items[index];
+        // A pick jump still in flight would go on steering the item after the caller has placed it.
+        World.Tweens.Kill(pulledItem.SceneObject);
         _items.RemoveAt(index);
         if (_items.Count > 0)
         {

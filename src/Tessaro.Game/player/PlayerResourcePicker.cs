@@ -30,10 +30,14 @@ public sealed class PlayerResourcePicker : Component
         _playerCarrier.OnStop += OnPlayerStop;
     }
 
+    // A deactivated player leaves the physics world without an exit being told, so the storage
+    // would otherwise go on giving to a player who may come back anywhere.
     protected override void OnDisabled()
     {
         _playerCarrier.OnMove -= OnPlayerMove;
         _playerCarrier.OnStop -= OnPlayerStop;
+        StopPick();
+        _resourcePicker = null;
     }
 
     protected override void OnTriggerEntered(Collider other)

@@ -49,10 +49,13 @@ public sealed class ResourcePickerByPlayerM : Component, IResourcePickerByPlayer
         _repetableTimer.OnIterationComplete += OnTimerTick;
     }
 
+    // Deactivation kills the timer's routine while the timer still holds it, and a held timer
+    // never starts again; stopping here lets the next entry start a fresh one.
     protected override void OnDisabled()
     {
         _storage.OnPutResource -= OnResouceAvailable;
         _repetableTimer.OnIterationComplete -= OnTimerTick;
+        StopPick();
     }
 
     // The timer never needs restarting after the callback: a stop from it clears IsActive too, and

@@ -45,7 +45,8 @@ public sealed class ResourcePickerFromPlayer : Component
         {
             yield break;
         }
-        while (true)
+        // A deactivated player leaves the volume without an exit being told; this is the only sign of it.
+        while (carrier.IsActiveAndEnabled)
         {
             if (!_storage.CanPutItem || (_canPickWhenStop && carrier.IsMoving))
             {

@@ -82,4 +82,13 @@ public class RepetableTimerMTests
             Assert.InRange(ticks[i], expected[i] - 1e-4f, expected[i] + TestWorld.FrameSeconds);
         }
     }
+
+    [Fact]
+    public void Starting_before_init_is_a_clear_error_and_leaves_the_timer_inactive()
+    {
+        var timer = new RepetableTimerM();
+
+        Assert.Throws<InvalidOperationException>(timer.StartTimer);
+        Assert.False(timer.IsActive);
+    }
 }

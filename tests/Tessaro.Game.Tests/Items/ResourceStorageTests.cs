@@ -277,4 +277,15 @@ public class ResourceStorageTests
         Assert.Same(ItemsScene.PlacePoint(first), item.Transform.Parent);
         AssertNear(new Vector3(5f, 0.09f, 0f), item.Transform.Position);
     }
+
+    [Fact]
+    public void A_negative_pick_count_or_capacity_is_rejected_as_such()
+    {
+        using var scene = new ItemsScene();
+        var storage = scene.NewStorage();
+
+        Assert.Throws<ArgumentOutOfRangeException>(() => storage.PickItems(-1));
+        Assert.False(storage.IsPickCooldownActive);
+        Assert.Throws<InvalidOperationException>(() => scene.NewStorage(grid: [("_maxItemsCount", -1)]));
+    }
 }

@@ -173,4 +173,22 @@ public class PlayerCarrierTests
         scene.World.StepSeconds(PlayerItemsAnimator.PICK_ANIM_DURATION + 0.1f);
         return items;
     }
+
+    [Fact]
+    public void An_item_pulled_while_still_jumping_into_the_hand_stays_where_the_caller_placed_it()
+    {
+        using var scene = new PlayerScene(maxItems: 3);
+        var storage = scene.NewStorage(new Vector3(4f, 0f, 0f), 0);
+        var item = scene.NewItem();
+        scene.Carrier.PickItem(item);
+        scene.World.StepFrames(5);
+
+        Assert.True(scene.Carrier.PullItem(ItemType.SuitDirty, out var pulled));
+        storage.PutItem(pulled);
+        var placed = item.Transform.Position;
+        scene.World.StepSeconds(PlayerItemsAnimator.PICK_ANIM_DURATION);
+
+        Assert.Equal(placed, item.Transform.Position);
+        Assert.Same(storage.Transform.Find("place"), item.Transform.Parent);
+    }
 }

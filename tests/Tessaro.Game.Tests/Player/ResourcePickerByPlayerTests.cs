@@ -159,4 +159,42 @@ public class ResourcePickerByPlayerTests
         Assert.True(scene.World.StepUntil(() => giver.IsActive, 0.1f));
         return scene.World.Time.FrameCount;
     }
+
+    [Fact]
+    public void A_player_deactivated_inside_and_brought_back_outside_is_given_nothing_more()
+    {
+        using var scene = new PlayerScene(maxItems: 3);
+        var storage = scene.NewStorage(StoragePlace, 5);
+        var giver = scene.NewGiver(storage);
+        scene.TeleportPlayer(StoragePlace);
+        Assert.True(giver.IsActive);
+
+        scene.Player.SetActive(false);
+        scene.World.StepSeconds(1f);
+        scene.Player.Transform.Position = Outside;
+        scene.Player.SetActive(true);
+        scene.World.StepSeconds(1f);
+
+        Assert.False(giver.IsActive);
+        Assert.Equal(0, scene.Carrier.ItemsCount);
+        Assert.Equal(5, storage.ItemsCount);
+    }
+
+    [Fact]
+    public void A_giver_deactivated_and_reactivated_around_the_player_gives_again()
+    {
+        using var scene = new PlayerScene(maxItems: 5);
+        var storage = scene.NewStorage(StoragePlace, 5);
+        var giver = scene.NewGiver(storage, cooldown: 0.3f);
+        scene.TeleportPlayer(StoragePlace);
+        scene.World.StepSeconds(0.35f);
+        Assert.Equal(1, scene.Carrier.ItemsCount);
+
+        giver.SceneObject.SetActive(false);
+        scene.World.StepSeconds(0.5f);
+        giver.SceneObject.SetActive(true);
+        scene.World.StepSeconds(1f);
+
+        Assert.Equal(4, scene.Carrier.ItemsCount);
+    }
 }

@@ -84,4 +84,24 @@ public class ResourcePickerFromPlayerTests
         }
         return stored;
     }
+
+    [Fact]
+    public void A_player_deactivated_inside_and_brought_back_outside_keeps_the_rest_of_the_stack()
+    {
+        using var scene = new PlayerScene(maxItems: 6);
+        var storage = scene.NewStorage(StoragePlace, 0);
+        scene.NewReceiver(storage);
+        PlayerCarrierTests.PickAndLand(scene, ItemType.SuitDirty, ItemType.SuitDirty, ItemType.SuitDirty, ItemType.SuitDirty);
+        scene.TeleportPlayer(StoragePlace);
+        var left = scene.Carrier.ItemsCount;
+        Assert.InRange(left, 1, 3);
+
+        scene.Player.SetActive(false);
+        scene.World.StepFrame();
+        scene.Player.Transform.Position = new Vector3(-4f, 0f, 0f);
+        scene.Player.SetActive(true);
+        scene.World.StepSeconds(1f);
+
+        Assert.Equal(left, scene.Carrier.ItemsCount);
+    }
 }
