@@ -33,6 +33,16 @@ public class JoystickTests
 
     private static Vector2 Read(Joystick stick) => new(stick.Horizontal, stick.Vertical);
 
+    // Once what was held is let go, pressing again steers the stick.
+    private static void AssertANewPressSteers(TestWorld world, Joystick stick, Source source)
+    {
+        Release(world.Input, source);
+        world.StepFrame();
+        Hold(world.Input, source);
+        world.StepFrame();
+        Assert.Equal(1f, stick.Horizontal, 5);
+    }
+
     private static void Drag(InputState input, Vector2 offsetPixels)
     {
         input.SetPointer(DragStart, true);
@@ -190,11 +200,7 @@ public class JoystickTests
         world.StepFrames(3);
         Assert.Equal(Vector2.Zero, Read(stick));
 
-        Release(world.Input, source);
-        world.StepFrame();
-        Hold(world.Input, source);
-        world.StepFrame();
-        Assert.Equal(1f, stick.Horizontal, 5);
+        AssertANewPressSteers(world, stick, source);
     }
 
     [Theory]
@@ -219,11 +225,7 @@ public class JoystickTests
         world.StepFrame();
         Assert.Equal(Vector2.Zero, Read(stick));
 
-        Release(world.Input, source);
-        world.StepFrame();
-        Hold(world.Input, source);
-        world.StepFrame();
-        Assert.Equal(1f, stick.Horizontal, 5);
+        AssertANewPressSteers(world, stick, source);
     }
 
     [Theory]
@@ -244,11 +246,7 @@ public class JoystickTests
         world.StepFrame();
         Assert.Equal(Vector2.Zero, Read(stick));
 
-        Release(world.Input, source);
-        world.StepFrame();
-        Hold(world.Input, source);
-        world.StepFrame();
-        Assert.Equal(1f, stick.Horizontal, 5);
+        AssertANewPressSteers(world, stick, source);
     }
 
     [Fact]
