@@ -30,7 +30,7 @@ internal static class CheckSceneCommand
         };
         command.SetAction(result =>
         {
-            var checker = new SceneChecker(new[] { typeof(UniqueId).Assembly });
+            var checker = TessaroGame.NewSceneChecker();
             return checker.Run(result.GetValue(content)!, result.GetValue(fixIds), result.GetValue(files) ?? Array.Empty<string>(), Console.Out);
         });
         return command;

@@ -1,7 +1,7 @@
 namespace Tessaro.Runtime;
 
-/// <summary>The few sound shapes the game's clips are mixed from, written into sample buffers.</summary>
-internal static class Synth
+/// <summary>The few sound shapes a game's clips are mixed from in code, written into sample buffers.</summary>
+public static class Synth
 {
     public const int SampleRate = 22050;
 

@@ -18,7 +18,7 @@ internal sealed class ContentBuild
     {
         World = world;
         Types = types;
-        Reader = new ValueReader(Errors);
+        Reader = new ValueReader(Errors, types);
         _objects = new ObjectBuilder(this);
         _resolver = new ReferenceResolver(this);
     }
@@ -36,7 +36,7 @@ internal sealed class ContentBuild
     public Dictionary<Component, SourceNode> ComponentEntries { get; } = new();
 
     public List<LoadedFile> Files { get; } = new();
-    public Dictionary<SettingsAsset, ContentFile> SettingsFiles { get; } = new();
+    public Dictionary<SettingsAsset, SettingsOrigin> SettingsOrigins { get; } = new();
 
     public ContentLoadResult Run(ContentSet content, bool bringToLife)
     {
@@ -70,6 +70,7 @@ internal sealed class ContentBuild
                 sceneRoots.AddRange(roots);
             }
         }
+        AuthoredValueCheck.Run(this);
         if (Errors.Count > 0)
         {
             foreach (var root in _dormantRoots)
@@ -168,12 +169,8 @@ internal sealed class ContentBuild
         asset.AssetName = file.Name;
         var assetPlace = place.WithComponent(asset.GetType().Name);
         Reader.ApplyFields(asset, node, assetPlace, scope, null, SettingsReservedNames);
-        foreach (var problem in asset.Validate())
-        {
-            Errors.Add(assetPlace.Error(node, problem));
-        }
         _settings[file.Name] = asset;
-        SettingsFiles[asset] = file;
+        SettingsOrigins[asset] = new SettingsOrigin(file, node);
         return scope;
     }
 

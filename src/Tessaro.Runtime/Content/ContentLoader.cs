@@ -4,18 +4,20 @@ namespace Tessaro.Runtime;
 
 /// <summary>
 /// Loads content into a world: settings assets first, then templates, then scenes. Everything is
-/// built dormant and every reference resolved before anything runs; only a load without a single
-/// error brings the scenes to life, all their top-level objects as one load in file order.
+/// built dormant, every reference resolved and every authored value checked before anything runs;
+/// only a load without a single error brings the scenes to life, all their top-level objects as
+/// one load in file order.
 /// </summary>
 public sealed class ContentLoader
 {
-    private readonly ContentTypes _types;
-
     /// <param name="assemblies">Where component and settings classes are looked up, besides the runtime itself.</param>
-    public ContentLoader(IEnumerable<Assembly> assemblies)
+    /// <param name="assets">The named assets content may write as "prefix:name", one resolver per asset type.</param>
+    public ContentLoader(IEnumerable<Assembly> assemblies, IEnumerable<AssetResolver>? assets = null)
     {
-        _types = new ContentTypes(assemblies);
+        Types = new ContentTypes(assemblies, assets ?? []);
     }
 
-    public ContentLoadResult Load(World world, ContentSet content) => new ContentBuild(world, _types).Run(content, bringToLife: true);
+    internal ContentTypes Types { get; }
+
+    public ContentLoadResult Load(World world, ContentSet content) => new ContentBuild(world, Types).Run(content, bringToLife: true);
 }

@@ -3,16 +3,24 @@ using System.Reflection;
 namespace Tessaro.Runtime;
 
 /// <summary>
-/// The component and settings asset classes content may name: the non-abstract ones of the
-/// runtime and of the given assemblies. A class is named by its simple name, or by its full name
-/// where two share a simple name.
+/// What content may name: the component and settings asset classes (the non-abstract ones of the
+/// runtime and of the given assemblies) and the named assets of the given resolvers. A class is
+/// named by its simple name, or by its full name where two share a simple name.
 /// </summary>
 internal sealed class ContentTypes
 {
     private readonly Dictionary<string, List<Type>> _byName = new(StringComparer.Ordinal);
+    private readonly Dictionary<Type, AssetResolver> _assets = new();
 
-    public ContentTypes(IEnumerable<Assembly> assemblies)
+    public ContentTypes(IEnumerable<Assembly> assemblies, IEnumerable<AssetResolver> assets)
     {
+        foreach (var resolver in assets)
+        {
+            if (!_assets.TryAdd(resolver.AssetType, resolver))
+            {
+                throw new ArgumentException($"Two resolvers are given for {resolver.AssetType.Name}.", nameof(assets));
+            }
+        }
         foreach (var assembly in assemblies.Prepend(typeof(Component).Assembly).Distinct())
         {
             foreach (var type in LoadableTypes(assembly))
@@ -53,6 +61,9 @@ internal sealed class ContentTypes
         }
         return null;
     }
+
+    /// <summary>The resolver of the named assets a field of <paramref name="type"/> holds; none when it holds no such asset.</summary>
+    public AssetResolver? AssetsOf(Type type) => _assets.GetValueOrDefault(type);
 
     private void Add(string name, Type type)
     {

@@ -18,9 +18,9 @@ internal static class EmptyReferenceCheck
                 CheckObject(build, root, problems);
             }
         }
-        foreach (var (asset, file) in build.SettingsFiles.Where(s => include(s.Value)))
+        foreach (var (asset, origin) in build.SettingsOrigins.Where(s => include(s.Value.File)))
         {
-            CheckFields(asset, new ContentPlace(file).WithComponent(asset.GetType().Name), null, problems);
+            CheckFields(build, asset, new ContentPlace(origin.File).WithComponent(asset.GetType().Name), null, problems);
         }
     }
 
@@ -31,7 +31,7 @@ internal static class EmptyReferenceCheck
         foreach (var component in target.Components)
         {
             var at = build.ComponentEntries.GetValueOrDefault(component) ?? origin.Node;
-            CheckFields(component, place.WithComponent(component.GetType().Name), at, problems);
+            CheckFields(build, component, place.WithComponent(component.GetType().Name), at, problems);
         }
         foreach (var child in target.Transform.Children)
         {
@@ -39,23 +39,23 @@ internal static class EmptyReferenceCheck
         }
     }
 
-    private static void CheckFields(object target, ContentPlace place, SourceNode? at, List<ContentError> problems)
+    private static void CheckFields(ContentBuild build, object target, ContentPlace place, SourceNode? at, List<ContentError> problems)
     {
         foreach (var field in AuthoredFields.Of(target.GetType()))
         {
             if (!field.Optional)
             {
-                CheckValue(field.GetValue(target), field.FieldType, place.WithField(field.Name), at, problems);
+                CheckValue(build, field.GetValue(target), field.FieldType, place.WithField(field.Name), at, problems);
             }
         }
     }
 
-    private static void CheckValue(object? value, Type type, ContentPlace place, SourceNode? at, List<ContentError> problems)
+    private static void CheckValue(ContentBuild build, object? value, Type type, ContentPlace place, SourceNode? at, List<ContentError> problems)
     {
         switch (value)
         {
             case null when type != typeof(string):
-                problems.Add(place.Error(at, $"empty, but the field is not optional: expected {ValueReader.Expected(type)}"));
+                problems.Add(place.Error(at, $"empty, but the field is not optional: expected {build.Reader.Expected(type)}"));
                 return;
             case null or string or ValueType or SceneObject or Transform or Component or SettingsAsset:
                 return;
@@ -63,11 +63,11 @@ internal static class EmptyReferenceCheck
                 var elementType = type.IsArray ? type.GetElementType()! : type.GetGenericArguments()[0];
                 for (var i = 0; i < list.Count; i++)
                 {
-                    CheckValue(list[i], elementType, place.WithElement(i), at, problems);
+                    CheckValue(build, list[i], elementType, place.WithElement(i), at, problems);
                 }
                 return;
             default:
-                CheckFields(value, place, at, problems);
+                CheckFields(build, value, place, at, problems);
                 return;
         }
     }

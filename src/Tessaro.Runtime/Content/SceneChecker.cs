@@ -1,28 +1,29 @@
-using System.Reflection;
-
 namespace Tessaro.Runtime;
 
 /// <summary>
-/// Checks content without running it: load errors, authored references left empty that are not
+/// Checks content without running it: load errors (the checks of authored values among them), authored references left empty that are not
 /// optional, and unique ids that are empty, shared, or set inside templates. It can also renew
 /// those ids, editing only the ids' text in the files.
 /// </summary>
 public sealed class SceneChecker
 {
     public const string NewIdLogText = UniqueIdCheck.NewIdLogText;
-    private readonly ContentTypes _types;
+    private readonly ContentLoader _loader;
+    private readonly Func<World> _newWorld;
 
-    /// <param name="assemblies">Where component and settings classes are looked up, besides the runtime itself.</param>
-    public SceneChecker(IEnumerable<Assembly> assemblies)
+    /// <param name="loader">The loader the game loads with, so the check knows the same classes and named assets.</param>
+    /// <param name="newWorld">Makes a world as the game makes it (its layers named), into which the content is built but never run.</param>
+    public SceneChecker(ContentLoader loader, Func<World> newWorld)
     {
-        _types = new ContentTypes(assemblies);
+        _loader = loader;
+        _newWorld = newWorld;
     }
 
     /// <summary>The problems of the files <paramref name="include"/> accepts (all when null); load errors of any file come first and end the check.</summary>
     public IReadOnlyList<ContentError> Check(ContentSet content, Func<ContentFile, bool>? include = null)
     {
-        using var world = new World();
-        var build = new ContentBuild(world, _types);
+        using var world = _newWorld();
+        var build = new ContentBuild(world, _loader.Types);
         var result = build.Run(content, bringToLife: false);
         if (!result.Succeeded)
         {
@@ -42,8 +43,8 @@ public sealed class SceneChecker
     /// </summary>
     public IReadOnlyList<ContentFileFix> FixIds(ContentSet content, Log log, Func<ContentFile, bool>? include = null)
     {
-        using var world = new World();
-        var build = new ContentBuild(world, _types);
+        using var world = _newWorld();
+        var build = new ContentBuild(world, _loader.Types);
         if (!build.Run(content, bringToLife: false).Succeeded)
         {
             return Array.Empty<ContentFileFix>();

@@ -11,13 +11,14 @@ namespace Tessaro.Runtime;
 /// </summary>
 internal sealed class ValueReader
 {
-    private const string SoundPrefix = "sound:";
     private static readonly string[] NoReservedNames = Array.Empty<string>();
     private readonly List<ContentError> _errors;
+    private readonly ContentTypes _types;
 
-    public ValueReader(List<ContentError> errors)
+    public ValueReader(List<ContentError> errors, ContentTypes types)
     {
         _errors = errors;
+        _types = types;
     }
 
     /// <summary>Sets the authored fields of <paramref name="target"/> named by the members of <paramref name="node"/>.</summary>
@@ -98,9 +99,9 @@ internal sealed class ValueReader
         {
             value = node.Kind == SourceKind.Array ? ReadList(node, type, place, scope, owner) : null;
         }
-        else if (type == typeof(AudioClip))
+        else if (_types.AssetsOf(type) is { } assets)
         {
-            value = node.Kind == SourceKind.String && node.Text.StartsWith(SoundPrefix, StringComparison.Ordinal) ? AudioClips.Find(node.Text[SoundPrefix.Length..]) : null;
+            value = node.Kind == SourceKind.String ? assets.Find(node.Text) : null;
         }
         else if (IsReference(type))
         {
@@ -157,7 +158,9 @@ internal sealed class ValueReader
     public static bool WantsComponent(Type type) => type != typeof(SceneObject) && type != typeof(Transform);
 
     /// <summary>What a field of <paramref name="type"/> expects, in the words of a message.</summary>
-    public static string Expected(Type type) => type switch
+    public string Expected(Type type) => _types.AssetsOf(type)?.Expected ?? ExpectedValue(type);
+
+    private static string ExpectedValue(Type type) => type switch
     {
         _ when type == typeof(string) => "a string",
         _ when type == typeof(bool) => "true or false",
@@ -168,7 +171,6 @@ internal sealed class ValueReader
         _ when type == typeof(Vector3) => "[x, y, z]",
         _ when type == typeof(Quaternion) => "[x, y, z] in Euler degrees",
         _ when type == typeof(Color) => "a colour \"#rrggbb\" or \"#rrggbbaa\"",
-        _ when type == typeof(AudioClip) => $"a sound \"sound:name\" ({string.Join(", ", AudioClips.Names)})",
         { IsArray: true } => "an array",
         { IsGenericType: true } when type.GetGenericTypeDefinition() == typeof(List<>) => "an array",
         _ when typeof(SettingsAsset).IsAssignableFrom(type) => $"a reference \"settings:name\" to a {type.Name}",

@@ -9,6 +9,9 @@ public sealed class Log
     public bool EchoToConsole { get; set; }
     public IReadOnlyList<LogLine> Lines => _lines;
 
+    /// <summary>Errors written since the log was made, cleared or dropped lines included, so a run can fail on them.</summary>
+    public int ErrorCount { get; private set; }
+
     public void Info(string message) => Write(LogLevel.Info, message);
     public void Warning(string message) => Write(LogLevel.Warning, message);
     public void Error(string message) => Write(LogLevel.Error, message);
@@ -29,6 +32,10 @@ public sealed class Log
 
     private void Write(LogLevel level, string message)
     {
+        if (level == LogLevel.Error)
+        {
+            ErrorCount++;
+        }
         if (_lines.Count >= MaxKeptLines)
         {
             _lines.RemoveRange(0, MaxKeptLines / 2);

@@ -4,7 +4,7 @@ namespace Tessaro.Runtime;
 /// A clickable rectangle with a caption, over its object's <see cref="UiRect"/>. A click raises
 /// the authored <c>_onClick</c> entries, then the handlers added to <see cref="OnClick"/>.
 /// </summary>
-public sealed class UiButton : Component, IRegistryEntry
+public sealed class UiButton : Component, IRegistryEntry, IValidatesAuthoredValues
 {
     [Authored] private string _label = "";
     [Authored] private float _fontSize = 28f;
@@ -63,19 +63,17 @@ public sealed class UiButton : Component, IRegistryEntry
         return true;
     }
 
-    /// <summary>What keeps this button from working as authored; empty when nothing does. For loading and scene checks.</summary>
-    public List<string> Validate()
+    /// <summary>What keeps this button from working as authored: no rectangle to click, or a bound entry that cannot be called.</summary>
+    public IEnumerable<AuthoredValueProblem> ValidateAuthoredValues()
     {
-        var problems = new List<string>();
         if (Rect is null)
         {
-            problems.Add($"button \"{SceneObject.Path}\" has no UiRect, so it can never be clicked");
+            yield return new AuthoredValueProblem(null, "the button has no UiRect on its object, so it can never be clicked");
         }
         foreach (var problem in _onClick.Validate())
         {
-            problems.Add($"button \"{SceneObject.Path}\": {problem}");
+            yield return new AuthoredValueProblem(nameof(_onClick), problem);
         }
-        return problems;
     }
 
     protected internal override void OnEnabled() => World.Ui.Buttons.Add(this);

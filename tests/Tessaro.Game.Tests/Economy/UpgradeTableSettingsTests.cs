@@ -15,7 +15,7 @@ public class UpgradeTableSettingsTests
     [Fact]
     public void The_shipped_tables_load_into_their_types_and_every_reader_shares_one_table()
     {
-        var content = ContentSet.FromFolder(Path.GetDirectoryName(ContentFolder.Templates)!)
+        var content = ContentSet.FromFolder(ContentFolder.Root)
             .AddScene("desks", """
                 [ { "id": "a", "components": [ { "type": "TableReader", "Table": "settings:DeskUpdates" } ] },
                   { "id": "b", "components": [ { "type": "TableReader", "Table": "settings:DeskUpdates" } ] } ]

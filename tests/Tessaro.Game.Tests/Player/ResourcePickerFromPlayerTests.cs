@@ -1,3 +1,4 @@
+using Tessaro.Runtime;
 using System.Numerics;
 
 namespace Tessaro.Game.Tests.Player;

@@ -4,10 +4,10 @@ namespace Tessaro.Runtime.Tests.Audio;
 
 public class AudioSourceTests
 {
-    private static readonly AudioClip Pick = AudioClips.Find("pick")!;
-    private static readonly AudioClip Coin = AudioClips.Find("coin")!;
-    private static readonly AudioClip Wash = AudioClips.Find("wash")!;
-    private static readonly AudioClip Dry = AudioClips.Find("dry")!;
+    private static readonly AudioClip Pick = TestClips.Pick;
+    private static readonly AudioClip Coin = TestClips.Coin;
+    private static readonly AudioClip Wash = TestClips.Wash;
+    private static readonly AudioClip Dry = TestClips.Dry;
 
     private static (TestWorld World, RecordingAudioOutput Output, AudioSource Source) NewSource()
     {

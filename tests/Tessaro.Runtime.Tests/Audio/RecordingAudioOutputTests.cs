@@ -4,8 +4,8 @@ namespace Tessaro.Runtime.Tests.Audio;
 
 public class RecordingAudioOutputTests
 {
-    private static readonly AudioClip Pick = AudioClips.Find("pick")!;
-    private static readonly AudioClip Wash = AudioClips.Find("wash")!;
+    private static readonly AudioClip Pick = TestClips.Pick;
+    private static readonly AudioClip Wash = TestClips.Wash;
 
     [Fact]
     public void A_long_run_keeps_the_latest_events_only_and_its_voices_still_answer()

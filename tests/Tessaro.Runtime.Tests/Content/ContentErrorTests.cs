@@ -72,7 +72,7 @@ public class ContentErrorTests
         },
         {
             "scene", "shop", """[ { "id": "desk", "components": [ { "type": "AudioSource", "_clip": "sound:bang" } ] } ]""",
-            "scenes/shop.json line 1, object \"desk\", component AudioSource, field _clip: expected a sound \"sound:name\" (pick, put, coin, wash, dry, build), found the string \"sound:bang\""
+            "scenes/shop.json line 1, object \"desk\", component AudioSource, field _clip: expected a sound \"sound:name\" (pick, coin, wash, dry), found the string \"sound:bang\""
         },
         {
             "scene", "shop", """[ { "id": "desk", "children": [ { "id": "a" }, { "id": "a" } ] } ]""",

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tessaro.Runtime.Tests.Audio;
 
 namespace Tessaro.Runtime.Tests.Content;
 
@@ -131,7 +132,7 @@ public class ContentLoaderTests
 
         var till = ShopContent.Loader.Load(world, new ContentSet().AddScene("till", scene)).ThrowIfFailed().SceneRoots.Single();
 
-        Assert.Same(AudioClips.Find("coin"), till.GetComponent<AudioSource>()!.Get("_clip"));
+        Assert.Same(TestClips.Coin, till.GetComponent<AudioSource>()!.Get("_clip"));
     }
 
     [Fact]

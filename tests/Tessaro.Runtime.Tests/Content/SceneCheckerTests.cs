@@ -7,7 +7,7 @@ namespace Tessaro.Runtime.Tests.Content;
 public partial class SceneCheckerTests
 {
     private const string TaggedTemplate = """{ "id": "Tagged", "components": [ { "type": "IdTag", "_id": { "Value": "tpl" } } ] }""";
-    private static readonly SceneChecker Checker = new(new[] { typeof(SceneCheckerTests).Assembly });
+    private static readonly SceneChecker Checker = new(ShopContent.Loader, () => new World());
 
     [Fact]
     public void Authored_references_left_empty_in_scenes_and_settings_are_reported_unless_optional()

@@ -1,3 +1,5 @@
+using Tessaro.Runtime.Tests.Audio;
+
 namespace Tessaro.Runtime.Tests.Content;
 
 /// <summary>A small shop: a desk with a storage, a placed washer template with overrides, a banknote template and a price table.</summary>
@@ -54,7 +56,7 @@ internal static class ShopContent
         ]
         """;
 
-    public static readonly ContentLoader Loader = new(new[] { typeof(ShopContent).Assembly });
+    public static readonly ContentLoader Loader = new(new[] { typeof(ShopContent).Assembly }, [TestClips.Sounds]);
 
     public static ContentSet Set(string shop = Shop) => new ContentSet()
         .AddSettings("DeskPrices", DeskPrices)

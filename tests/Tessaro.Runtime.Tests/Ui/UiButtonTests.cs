@@ -82,7 +82,7 @@ public class UiButtonTests
         Assert.Equal(new[] { "other.Close", "menu.Open", "first handler", "second handler" }, lines);
         Assert.Empty(menu.Lines);
         Assert.Empty(other.Lines);
-        Assert.Empty(button.Validate());
+        Assert.Empty(button.ValidateAuthoredValues());
     }
 
     [Fact]
@@ -116,9 +116,9 @@ public class UiButtonTests
 
         Assert.Equal(new[]
         {
-            "button \"close\" has no UiRect, so it can never be clicked",
-            "button \"close\": Journal on \"close\" has no method \"Clsoe\" without parameters",
-        }, button.Validate());
+            new AuthoredValueProblem(null, "the button has no UiRect on its object, so it can never be clicked"),
+            new AuthoredValueProblem("_onClick", "Journal on \"close\" has no method \"Clsoe\" without parameters"),
+        }, button.ValidateAuthoredValues());
         var error = Assert.Throws<InvalidOperationException>(() => button.Click());
         Assert.Contains("\"Clsoe\"", error.Message);
 

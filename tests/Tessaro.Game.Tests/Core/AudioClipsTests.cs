@@ -1,6 +1,4 @@
-using Tessaro.Runtime;
-
-namespace Tessaro.Runtime.Tests.Audio;
+namespace Tessaro.Game.Tests.Core;
 
 public class AudioClipsTests
 {

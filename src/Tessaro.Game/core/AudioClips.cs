@@ -1,8 +1,11 @@
-namespace Tessaro.Runtime;
+using Tessaro.Runtime;
+
+namespace Tessaro;
 
 /// <summary>
-/// The game's sounds, synthesised in code and looked up by name (content writes "sound:NAME").
-/// Each clip is made on its first lookup and then shared; "wash" and "dry" are made to loop.
+/// The game's sounds, synthesised in code and looked up by name; content writes "sound:NAME",
+/// which the game's content loader resolves here. Each clip is made on its first lookup and then
+/// shared; "wash" and "dry" are made to loop.
 /// </summary>
 public static class AudioClips
 {

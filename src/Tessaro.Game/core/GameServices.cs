@@ -1,0 +1,20 @@
+using Tessaro.Runtime;
+
+namespace Tessaro;
+
+/// <summary>
+/// What a host hands the game: where progress is stored, where analytics go, where sounds go, the
+/// random seed and the error policy. The defaults keep everything in memory and silent, with the
+/// game's own error policy.
+/// </summary>
+public sealed record GameServices
+{
+    public IKeyValueStore Store { get; init; } = new MemoryKeyValueStore();
+    public IAnalyticsSdk Analytics { get; init; } = new RecordingAnalyticsSdk();
+
+    /// <summary>The sound device; none keeps the world's own silent output, which records what played.</summary>
+    public IAudioOutput? Audio { get; init; }
+
+    public int Seed { get; init; }
+    public ErrorPolicy Errors { get; init; } = ErrorPolicy.LogAndCount;
+}

@@ -1,0 +1,96 @@
+using Tessaro.Runtime;
+
+namespace Tessaro;
+
+/// <summary>
+/// The one way to assemble a playable world, for every host: the desktop program, check-scene, the
+/// benchmark, the autoplay bot and the tests that load content.
+/// <code>
+/// using var game = TessaroGame.Start("content", "Shop", new GameServices { Store = store, Seed = 7 });
+/// game.World.StepFrames(600);                      // or game.World.Step(realSeconds) from a window
+/// if (game.ErrorCount > 0) { /* a component failed; the log says which */ }
+/// </code>
+/// <see cref="Start(ContentSet, string?, GameServices)"/> makes a world with the services and the
+/// game's layers, loads the settings, the templates and the one named scene (none when the name is
+/// null) with the game's classes and named assets, checks every authored value, and brings the
+/// scene to life; any load error throws a <see cref="ContentLoadException"/> listing them all, and
+/// nothing runs. <see cref="NewSceneChecker"/> checks content against the very same definitions.
+/// </summary>
+public sealed class TessaroGame : IDisposable
+{
+    /// <summary>The loader of the game's content: the game's component and settings classes and its named assets.</summary>
+    public static ContentLoader Loader { get; } = new([typeof(TessaroGame).Assembly], GameAssets.Resolvers);
+
+    private TessaroGame(World world, ContentLoadResult loaded)
+    {
+        World = world;
+        Library = loaded.Library;
+        SceneRoots = loaded.SceneRoots;
+    }
+
+    public World World { get; }
+
+    /// <summary>The loaded templates and settings assets, by file name.</summary>
+    public ContentLibrary Library { get; }
+
+    /// <summary>The scene's top-level objects in file order.</summary>
+    public IReadOnlyList<SceneObject> SceneRoots { get; }
+
+    /// <summary>Component faults logged so far; with <see cref="ErrorPolicy.Rethrow"/> they throw instead, so this stays 0.</summary>
+    public int ErrorCount => World.Log.ErrorCount;
+
+    /// <summary>Loads the content folder (scenes/, templates/, settings/) and starts <paramref name="sceneName"/>.</summary>
+    public static TessaroGame Start(string contentFolder, string? sceneName, GameServices services) =>
+        Start(ContentSet.FromFolder(contentFolder), sceneName, services);
+
+    /// <summary>Loads <paramref name="content"/> and starts <paramref name="sceneName"/>; with null, only the settings and templates.</summary>
+    public static TessaroGame Start(ContentSet content, string? sceneName, GameServices services)
+    {
+        var world = NewWorld(services);
+        try
+        {
+            var loaded = Loader.Load(world, OnlyScene(content, sceneName)).ThrowIfFailed();
+            return new TessaroGame(world, loaded);
+        }
+        catch
+        {
+            world.Dispose();
+            throw;
+        }
+    }
+
+    /// <summary>The content check of check-scene, with the game's classes, named assets and layers.</summary>
+    public static SceneChecker NewSceneChecker() => new(Loader, () => NewWorld(new GameServices()));
+
+    public void Dispose() => World.Dispose();
+
+    private static World NewWorld(GameServices services)
+    {
+        var world = new World(services.Seed)
+        {
+            Store = services.Store,
+            Analytics = services.Analytics,
+            RethrowComponentErrors = services.Errors == ErrorPolicy.Rethrow,
+        };
+        if (services.Audio is not null)
+        {
+            world.Audio = services.Audio;
+        }
+        GameLayers.Define(world.Physics.Layers);
+        return world;
+    }
+
+    private static ContentSet OnlyScene(ContentSet content, string? sceneName)
+    {
+        if (sceneName is not null && !content.Scenes.Any(s => s.Name == sceneName))
+        {
+            var known = content.Scenes.Count == 0 ? "there are none" : "known: " + string.Join(", ", content.Scenes.Select(s => s.Name));
+            throw new ArgumentException($"There is no scene \"{sceneName}\" ({known}).", nameof(sceneName));
+        }
+        var only = new ContentSet();
+        only.Settings.AddRange(content.Settings);
+        only.Templates.AddRange(content.Templates);
+        only.Scenes.AddRange(content.Scenes.Where(s => s.Name == sceneName));
+        return only;
+    }
+}

@@ -1,0 +1,62 @@
+namespace Tessaro.Runtime;
+
+/// <summary>
+/// The checks of authored values that a load runs once everything is built and every reference
+/// set: each settings asset's own, and each component's that can check itself. A component a
+/// placement left as its template has it is not asked again; the template's check covers it.
+/// </summary>
+internal static class AuthoredValueCheck
+{
+    public static void Run(ContentBuild build)
+    {
+        foreach (var (asset, origin) in build.SettingsOrigins)
+        {
+            var place = new ContentPlace(origin.File).WithComponent(asset.GetType().Name);
+            foreach (var problem in asset.Validate())
+            {
+                build.Errors.Add(place.Error(origin.Node, problem));
+            }
+        }
+        foreach (var file in build.Files)
+        {
+            foreach (var root in file.Roots)
+            {
+                CheckObject(build, root);
+            }
+        }
+    }
+
+    private static void CheckObject(ContentBuild build, SceneObject target)
+    {
+        foreach (var component in target.Components)
+        {
+            if (component is IValidatesAuthoredValues validated && build.ComponentEntries.TryGetValue(component, out var entry))
+            {
+                var origin = build.Origins[target];
+                var place = new ContentPlace(origin.File, origin.Path).WithComponent(component.GetType().Name);
+                foreach (var problem in Problems(validated))
+                {
+                    var at = problem.Field is { } field ? place.WithField(field) : place;
+                    build.Errors.Add(at.Error(problem.Field is null ? entry : entry.Find(problem.Field) ?? entry, problem.Message));
+                }
+            }
+        }
+        foreach (var child in target.Transform.Children)
+        {
+            CheckObject(build, child.SceneObject);
+        }
+    }
+
+    // A check that trips over values it did not expect is itself a problem of those values, not a crash of the load.
+    private static List<AuthoredValueProblem> Problems(IValidatesAuthoredValues validated)
+    {
+        try
+        {
+            return validated.ValidateAuthoredValues().ToList();
+        }
+        catch (Exception failure)
+        {
+            return [new AuthoredValueProblem(null, $"checking its values failed: {failure.Message}")];
+        }
+    }
+}

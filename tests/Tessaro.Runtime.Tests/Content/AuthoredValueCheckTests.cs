@@ -1,0 +1,51 @@
+namespace Tessaro.Runtime.Tests.Content;
+
+public class AuthoredValueCheckTests
+{
+    private const string Dial = """
+        {
+          "id": "Dial",
+          "components": [ { "type": "Gauge", "_min": 5, "_max": 2, "_shelf": "@Dial:Shelf" }, { "type": "Shelf", "_capacity": 20 } ]
+        }
+        """;
+
+    [Fact]
+    public void Values_a_component_rejects_are_load_errors_in_templates_and_in_placements_that_change_them_and_nothing_runs()
+    {
+        var world = new TestWorld();
+        var scene = """
+            [
+              { "id": "asIs", "template": "Dial" },
+              { "id": "mended", "template": "Dial", "components": [ { "type": "Gauge", "_min": 1 } ] },
+              { "id": "worse", "template": "Dial",
+                "components": [ { "type": "Gauge", "_min": 3 }, { "type": "Shelf", "_capacity": 1 } ] },
+              { "id": "bare",
+                "components": [ { "type": "Gauge" } ] }
+            ]
+            """;
+
+        var result = ShopContent.Loader.Load(world, new ContentSet().AddTemplate("Dial", Dial).AddScene("shop", scene));
+
+        Assert.Equal(
+            """
+            templates/Dial.json line 3, object "Dial", component Gauge, field _max: 2 lies below the minimum 5
+            scenes/shop.json line 5, object "worse", component Gauge, field _max: 2 lies below the minimum 3
+            scenes/shop.json line 5, object "worse", component Gauge, field _shelf: the shelf holds fewer than the maximum
+            scenes/shop.json line 7, object "bare", component Gauge: checking its values failed: Object reference not set to an instance of an object.
+            """,
+            string.Join("\n", result.Errors));
+        Assert.Empty(world.Objects);
+    }
+
+    [Fact]
+    public void The_scene_check_reports_the_same_errors_as_the_load()
+    {
+        var content = ShopContent.Set().AddTemplate("Dial", Dial);
+
+        var loaded = ShopContent.Loader.Load(new TestWorld(), content).Errors;
+        var checkedErrors = new SceneChecker(ShopContent.Loader, () => new World()).Check(content);
+
+        Assert.Equal(new[] { "templates/Dial.json line 3, object \"Dial\", component Gauge, field _max: 2 lies below the minimum 5" }, loaded.Select(e => e.ToString()));
+        Assert.Equal(loaded, checkedErrors);
+    }
+}
