@@ -3,34 +3,35 @@ using System.Numerics;
 namespace Tessaro.Runtime;
 
 /// <summary>
-/// Holds both arms forward, as under a stack of garments, while "Carrying" is set, and lowers
-/// them again when it clears; between changes it leaves the arms alone.
+/// Holds both arms forward, as under a stack of garments, while its parameter ("Carrying" unless
+/// authored otherwise) is set, and lowers them again when it clears; between changes it leaves the arms alone.
 /// </summary>
 public sealed class CarryPose : Component
 {
-    private static readonly int Carrying = Animator.StringToHash("Carrying");
-
     [Authored] private Animator _animator = null!;
     [Authored] private Transform _leftArm = null!;
     [Authored] private Transform _rightArm = null!;
+    [Authored] private string _parameter = "Carrying";
 
     /// <summary>Arms hang along their local −Y; turning them this far about local X points them forward.</summary>
     [Authored] private float _raiseDegrees = 80f;
     [Authored] private float _blendSeconds = 0.15f;
 
+    private int _parameterId;
     private Quaternion _leftRest;
     private Quaternion _rightRest;
     private float _weight;
 
     protected internal override void OnFirstFrame()
     {
+        _parameterId = Animator.StringToHash(_parameter);
         _leftRest = _leftArm.LocalRotation;
         _rightRest = _rightArm.LocalRotation;
     }
 
     protected internal override void OnLateFrame()
     {
-        var target = _animator.GetBool(Carrying) ? 1f : 0f;
+        var target = _animator.GetBool(_parameterId) ? 1f : 0f;
         if (_weight == target)
         {
             return;

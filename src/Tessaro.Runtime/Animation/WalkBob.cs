@@ -3,20 +3,21 @@ using System.Numerics;
 namespace Tessaro.Runtime;
 
 /// <summary>
-/// Bobs its target up once per step and rocks it from side to side while "Moving" is set,
-/// blending in and out so that starting and stopping do not jump; idle, it leaves the target alone.
+/// Bobs its target up once per step and rocks it from side to side while its parameter ("Moving"
+/// unless authored otherwise) is set, blending in and out so that starting and stopping do not
+/// jump; idle, it leaves the target alone.
 /// </summary>
 public sealed class WalkBob : Component
 {
-    private static readonly int Moving = Animator.StringToHash("Moving");
-
     [Authored] private Animator _animator = null!;
     [Authored] private Transform _target = null!;
+    [Authored] private string _parameter = "Moving";
     [Authored] private float _bobHeight = 0.06f;
     [Authored] private float _rockDegrees = 5f;
     [Authored] private float _stepsPerSecond = 3.5f;
     [Authored] private float _blendSeconds = 0.12f;
 
+    private int _parameterId;
     private Vector3 _restPosition;
     private Quaternion _restRotation;
     private float _weight;
@@ -24,13 +25,14 @@ public sealed class WalkBob : Component
 
     protected internal override void OnFirstFrame()
     {
+        _parameterId = Animator.StringToHash(_parameter);
         _restPosition = _target.LocalPosition;
         _restRotation = _target.LocalRotation;
     }
 
     protected internal override void OnLateFrame()
     {
-        var moving = _animator.GetBool(Moving);
+        var moving = _animator.GetBool(_parameterId);
         if (!moving && _weight == 0f)
         {
             return;

@@ -119,4 +119,34 @@ public class ProceduralAnimationTests
         Assert.Equal(Quaternion.Identity, left.LocalRotation);
         Assert.Equal(rightRest, right.LocalRotation);
     }
+
+    [Fact]
+    public void Each_animation_follows_the_parameter_its_content_names_instead_of_the_default_one()
+    {
+        var (world, root, animator, body) = NewRig();
+        var arm = root.CreateChild("arm").Transform;
+        var sign = root.CreateChild("sign").Transform;
+        root.AddComponent<WalkBob>().Set("_animator", animator).Set("_target", body).Set("_parameter", "Walking");
+        root.AddComponent<CarryPose>().Set("_animator", animator).Set("_leftArm", arm).Set("_rightArm", arm).Set("_parameter", "Holding");
+        root.AddComponent<PopAnimation>().Set("_animator", animator).Set("_target", sign).Set("_trigger", "Built");
+        world.BringToLife(root);
+        world.StepFrame();
+        var poses = () => (body.LocalPosition, arm.LocalRotation, sign.LocalScale);
+        var rest = poses();
+
+        animator.SetBool(Animator.StringToHash("Moving"), true);
+        animator.SetBool(Animator.StringToHash("Carrying"), true);
+        animator.SetTrigger(Animator.StringToHash("CreateSelf"));
+        world.StepFrames(10);
+        Assert.Equal(rest, poses());
+
+        animator.SetBool(Animator.StringToHash("Walking"), true);
+        animator.SetBool(Animator.StringToHash("Holding"), true);
+        animator.SetTrigger(Animator.StringToHash("Built"));
+        world.StepFrames(10);
+        var moved = poses();
+        Assert.NotEqual(rest.LocalPosition, moved.LocalPosition);
+        Assert.NotEqual(rest.LocalRotation, moved.LocalRotation);
+        Assert.NotEqual(rest.LocalScale, moved.LocalScale);
+    }
 }
