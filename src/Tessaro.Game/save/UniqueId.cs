@@ -9,21 +9,13 @@ namespace Tessaro;
 /// </summary>
 public sealed class UniqueId : Component, IUniqueIdHolder
 {
-    // Every UniqueId made, whether loaded into a scene, into a template or built in code; those
-    // whose object or world is gone are dropped when counted. Shared by every world in the
-    // process, which may run on threads of their own (tests do), so it is only touched under its lock.
-    private static readonly List<UniqueId> Loaded = new();
+    // Every UniqueId on an object, live or in a template, by world; a world's are forgotten when it
+    // is disposed and a live one's when it is destroyed. Shared by every world in the process, which
+    // may run on threads of their own (tests do), so it is only touched under its lock.
+    private static readonly Dictionary<World, List<UniqueId>> Loaded = new();
     private static readonly string[] IdFieldPath = { nameof(_id), nameof(UniqueID.Value) };
 
     [Authored] private UniqueID? _id = new();
-
-    public UniqueId()
-    {
-        lock (Loaded)
-        {
-            Loaded.Add(this);
-        }
-    }
 
     /// <summary>The id; empty when the scene data left the record or its value out (the scene check reports that).</summary>
     public string ID => _id?.Value ?? "";
@@ -35,16 +27,52 @@ public sealed class UniqueId : Component, IUniqueIdHolder
     {
         lock (Loaded)
         {
-            Loaded.RemoveAll(static u => u.SceneObject is not { IsAlive: true } || u.World.IsDisposed);
             var count = 0;
-            foreach (var uniqueId in Loaded)
+            foreach (var ids in Loaded.Values)
             {
-                if (uniqueId.ID == ID)
+                foreach (var uniqueId in ids)
                 {
-                    count++;
+                    if (uniqueId.SceneObject.IsAlive && uniqueId.ID == ID)
+                    {
+                        count++;
+                    }
                 }
             }
             return count == 1;
+        }
+    }
+
+    protected override void OnAddedToObject()
+    {
+        var world = World;
+        lock (Loaded)
+        {
+            if (world.IsDisposed)
+            {
+                return;
+            }
+            if (!Loaded.TryGetValue(world, out var ids))
+            {
+                Loaded[world] = ids = new List<UniqueId>();
+                world.Disposed += () => Forget(world);
+            }
+            ids.Add(this);
+        }
+    }
+
+    protected override void OnDestroyed()
+    {
+        lock (Loaded)
+        {
+            Loaded.GetValueOrDefault(World)?.Remove(this);
+        }
+    }
+
+    private static void Forget(World world)
+    {
+        lock (Loaded)
+        {
+            Loaded.Remove(world);
         }
     }
 }

@@ -69,6 +69,12 @@ public abstract class Component
         }
     }
 
+    /// <summary>
+    /// Called once, when the component joins an object, live or dormant (a template, or a copy being
+    /// assembled), before any other hook; <see cref="SceneObject"/> and <see cref="World"/> are set.
+    /// </summary>
+    protected internal virtual void OnAddedToObject() { }
+
     protected internal virtual void OnCreated() { }
     protected internal virtual void OnEnabled() { }
     protected internal virtual void OnFirstFrame() { }

@@ -80,6 +80,7 @@ public sealed class SceneObject
         }
         component.SceneObject = this;
         _components.Add(component);
+        component.OnAddedToObject();
         if (!IsDormant && IsAlive)
         {
             Create(component);

@@ -54,6 +54,9 @@ public class World : IDisposable
     /// <summary>True once the world has been disposed; what it held, templates included, counts as gone.</summary>
     public bool IsDisposed => _disposed;
 
+    /// <summary>Raised once, at the end of <see cref="Dispose"/>, for whatever outside the world keeps track of what it held.</summary>
+    public event Action? Disposed;
+
     /// <summary>The device's key-value store; in memory unless the program opens a file store.</summary>
     public IKeyValueStore Store { get; set; } = new MemoryKeyValueStore();
 
@@ -251,6 +254,8 @@ public class World : IDisposable
         }
         DestroyPending();
         _disposed = true;
+        Disposed?.Invoke();
+        Disposed = null;
         GC.SuppressFinalize(this);
     }
 

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Tessaro.Runtime;
 
 namespace Tessaro.Game.Tests.Save;
@@ -98,5 +99,30 @@ public class UniqueIdTests
 
         Assert.Empty(failures);
         Assert.True(UniqueId.IsUnique(kept));
+    }
+
+    [Fact]
+    public void A_disposed_world_leaves_none_of_its_ids_behind_even_when_nobody_counts_them()
+    {
+        var ids = IdsOfADisposedWorld();
+
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+
+        Assert.All(ids, id => Assert.False(id.IsAlive, "a disposed world's UniqueId is still held"));
+    }
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static WeakReference[] IdsOfADisposedWorld()
+    {
+        var world = new TestWorld();
+        var loaded = new ContentLoader([typeof(UniqueId).Assembly])
+            .Load(world, new ContentSet().AddTemplate("Buyable", Buyable).AddScene("shop", Scene))
+            .ThrowIfFailed();
+        var ids = world.FindComponents<UniqueId>(includeInactive: true).Append(loaded.Library.Templates["Buyable"].GetComponent<UniqueId>()!);
+        var references = ids.Select(id => new WeakReference(id)).ToArray();
+        world.Dispose();
+        return references;
     }
 }
