@@ -1,0 +1,68 @@
+using Tessaro.Runtime;
+
+namespace Tessaro;
+
+/// <summary>
+/// A pool of one kind of object, filled on its first frame so that the first creations do not
+/// land in the middle of play. Taking activates and prepares an object; returning parks it.
+/// </summary>
+public abstract class AbstractPool<T> : Component where T : class
+{
+    private const int MAX_POOL_SIZE = 10000;
+
+    [Authored] private bool _useWarmUp = true;
+    [Authored] private int _initialPoolSize = 10;
+
+    private ObjectPool<T>? _pool;
+
+    /// <summary>An active, prepared object: a kept one, or a new one when none is kept.</summary>
+    public T Get() => EnsurePool().Get();
+
+    /// <summary>Returns an object taken from this pool; returning one the pool already keeps is refused with an error.</summary>
+    public void Release(T obj) => EnsurePool().Release(obj);
+
+    protected override void OnFirstFrame()
+    {
+        if (_pool is null)
+        {
+            InitPool(_initialPoolSize);
+        }
+    }
+
+    protected abstract void ActionOnGet(T obj);
+
+    protected abstract void ActionOnRelease(T obj);
+
+    protected abstract void ActionOnDestroy(T obj);
+
+    protected abstract T Create();
+
+    // A taker whose first frame runs before the pool's (it comes earlier in the scene) finds the
+    // pool ready instead of failing on it.
+    private ObjectPool<T> EnsurePool()
+    {
+        if (_pool is null)
+        {
+            InitPool(_initialPoolSize);
+        }
+        return _pool!;
+    }
+
+    private void InitPool(int initialCount)
+    {
+        _pool = new ObjectPool<T>(Create, ActionOnGet, ActionOnRelease, ActionOnDestroy,
+            collectionCheck: true, defaultCapacity: initialCount, maxSize: MAX_POOL_SIZE);
+        if (_useWarmUp)
+        {
+            WarmUpPool();
+        }
+    }
+
+    private void WarmUpPool()
+    {
+        for (var i = 0; i < _initialPoolSize; i++)
+        {
+            _pool!.Release(Create());
+        }
+    }
+}

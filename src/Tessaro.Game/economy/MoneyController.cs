@@ -1,0 +1,83 @@
+using System.Numerics;
+using Tessaro.Runtime;
+
+namespace Tessaro;
+
+/// <summary>
+/// The player's money: one balance, shown on screen. It neither checks nor limits what is spent;
+/// callers that must not overdraw check <see cref="Amount"/> first. Spending is shown by money
+/// tokens that fly from the bank point to where the money goes.
+/// </summary>
+public sealed class MoneyController : Component
+{
+    private const float SPEND_ANIM_DURATION = 0.6f;
+
+    [Authored] private int _initialAmount;
+    [Authored] private MoneyUI _ui = null!;
+    [Authored] private Transform _bankPoint = null!;
+
+    public static MoneyController? Instance { get; private set; }
+
+    public int Amount { get; private set; }
+
+    /// <summary>The balance of a game that has no saved money.</summary>
+    public int InitialAmount => _initialAmount;
+
+    public void SetAmount(int amount)
+    {
+        Amount = amount;
+        UpdateUI();
+    }
+
+    /// <summary>Adds to the balance of the one account, whichever controller it is called on.</summary>
+    public void AddMoney(int amount)
+    {
+        var account = Instance!;
+        account.Amount += amount;
+        account.UpdateUI();
+    }
+
+    /// <summary>Takes from the balance of the one account without checking it, so the balance can fall below zero.</summary>
+    public void SpendMoney(int amount)
+    {
+        var account = Instance!;
+        account.Amount -= amount;
+        account.UpdateUI();
+    }
+
+    /// <summary>
+    /// Flies a money token from the bank point to <paramref name="targetPosition"/> in 0.6 s, then
+    /// calls <paramref name="onCompleteAnimation"/> and only after that returns the token to its
+    /// pool. Purely visual: the caller has already changed the balance. Each call flies its own token.
+    /// </summary>
+    public void SpendAnimation(Vector3 targetPosition, Action onCompleteAnimation)
+    {
+        ArgumentNullException.ThrowIfNull(onCompleteAnimation);
+        var start = _bankPoint.Position;
+        var pool = PoolManager.Instance!.MoneySpendPool;
+        var token = pool.Get();
+        token.Position = start;
+        token.MoveTo(targetPosition, SPEND_ANIM_DURATION).SetEase(Ease.Linear).OnComplete(() =>
+        {
+            onCompleteAnimation();
+            pool.Release(token);
+        });
+    }
+
+    protected override void OnCreated()
+    {
+        Instance = this;
+        Amount = _initialAmount;
+        UpdateUI();
+    }
+
+    protected override void OnDestroyed()
+    {
+        if (Instance == this)
+        {
+            Instance = null;
+        }
+    }
+
+    private void UpdateUI() => _ui.SetAmount(Amount);
+}

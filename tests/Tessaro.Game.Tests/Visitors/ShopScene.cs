@@ -1,0 +1,100 @@
+using System.Numerics;
+using Tessaro.Game.Tests.Items;
+using Tessaro.Runtime;
+
+namespace Tessaro.Game.Tests.Visitors;
+
+/// <summary>
+/// A test world with the shop's services loaded from the shipped visitor, banknote and token
+/// templates: the three pools under their manager, the entrance, and the money account with its
+/// counter and bank point. Further objects (desks, lines) can be written into the same scene.
+/// </summary>
+internal sealed class ShopScene : IDisposable
+{
+    public static readonly Vector3 EntrancePosition = new(0f, 0f, -6f);
+    public static readonly Vector3 BankPosition = new(-4f, 1f, 0f);
+    public static readonly string[] VisitorTemplates = ["VisitorA", "VisitorB", "VisitorC"];
+    private static readonly string[] TemplateNames = [.. VisitorTemplates, "Banknote", "MoneyToken"];
+
+    public ShopScene(int poolSize = 10, bool warmUp = true, int initialAmount = 0, string moreObjects = "")
+    {
+        var content = new ContentSet();
+        foreach (var name in TemplateNames)
+        {
+            content.AddTemplate(name, File.ReadAllText(Path.Combine(ContentFolder.Templates, name + ".json")));
+        }
+        content.AddScene("shop", Scene(poolSize, warmUp, initialAmount, moreObjects));
+        Roots = new ContentLoader([typeof(Item).Assembly]).Load(World, content).ThrowIfFailed().SceneRoots;
+        Pools = PoolManager.Instance!;
+        Entrance = VisitorsManager.Instance!;
+        Account = MoneyController.Instance!;
+        Counter = Find("Account/Counter").GetComponent<TextLabel>()!;
+    }
+
+    public ItemsScene Items { get; } = new();
+    public TestWorld World => Items.World;
+    public IReadOnlyList<SceneObject> Roots { get; }
+    public PoolManager Pools { get; }
+    public VisitorsManager Entrance { get; }
+    public MoneyController Account { get; }
+    public TextLabel Counter { get; }
+
+    /// <summary>Every live component of type T, on active objects and on parked ones.</summary>
+    public List<T> Live<T>() where T : class => World.FindComponents<T>(includeInactive: true);
+
+    /// <summary>An object of the scene by its id path, "Pools/Banknotes" say.</summary>
+    public SceneObject Find(string path)
+    {
+        var parts = path.Split('/');
+        var transform = Roots.Single(r => r.Name == parts[0]).Transform;
+        foreach (var part in parts.Skip(1))
+        {
+            transform = transform.Find(part) ?? throw new ArgumentException($"No object \"{path}\".", nameof(path));
+        }
+        return transform.SceneObject;
+    }
+
+    public int FramesUntil(Func<bool> condition, int limit = 1200) => Items.FramesUntil(condition, limit);
+
+    public void Dispose() => Items.Dispose();
+
+    private static string Scene(int poolSize, bool warmUp, int initialAmount, string moreObjects)
+    {
+        var pool = $"\"_useWarmUp\": {(warmUp ? "true" : "false")}, \"_initialPoolSize\": {poolSize}";
+        var visitors = string.Join(", ", VisitorTemplates.Select(t => $"\"template:{t}:VisitorController\""));
+        return $$"""
+            [
+              {
+                "id": "Pools",
+                "components": [
+                  { "type": "PoolManager", "_visitorsPool": "@Pools/Visitors", "_moneySpendPool": "@Pools/Tokens", "_moneyPickablePool": "@Pools/Banknotes" }
+                ],
+                "children": [
+                  { "id": "Visitors", "components": [{ "type": "VisitorsPool", {{pool}}, "_prefabs": [{{visitors}}] }] },
+                  { "id": "Tokens", "components": [{ "type": "TransformPool", {{pool}}, "_prefab": "template:MoneyToken" }] },
+                  { "id": "Banknotes", "components": [{ "type": "MoneyPool", {{pool}}, "_prefab": "template:Banknote:Money" }] }
+                ]
+              },
+              {
+                "id": "Entrance",
+                "position": [{{EntrancePosition.X}}, {{EntrancePosition.Y}}, {{EntrancePosition.Z}}],
+                "components": [{ "type": "VisitorsManager", "_spawnPoint": "@Entrance" }]
+              },
+              {
+                "id": "Account",
+                "components": [
+                  { "type": "MoneyController", "_initialAmount": {{initialAmount}}, "_ui": "@Account/Counter", "_bankPoint": "@Account/Bank" }
+                ],
+                "children": [
+                  {
+                    "id": "Counter",
+                    "components": [{ "type": "TextLabel", "_screenSpace": true }, { "type": "MoneyUI", "_amountText": "@Account/Counter" }]
+                  },
+                  { "id": "Bank", "position": [{{BankPosition.X}}, {{BankPosition.Y}}, {{BankPosition.Z}}] }
+                ]
+              }{{(moreObjects.Length > 0 ? "," : "")}}
+              {{moreObjects}}
+            ]
+            """;
+    }
+}
