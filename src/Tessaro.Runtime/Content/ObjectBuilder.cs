@@ -63,7 +63,7 @@ internal sealed class ObjectBuilder
             scope.Roots!.Add(built);
             _build.AddDormantRoot(built);
         }
-        _build.Ids[built] = id;
+        _build.SetId(scope, parent, built, id);
         _build.Origins[built] = new ObjectOrigin(scope.File, node, path, isPlacement, FromTemplate: false);
         built.Name = id;
         ApplyObjectMembers(node, built, place, scope);
@@ -140,8 +140,7 @@ internal sealed class ObjectBuilder
             return null;
         }
         var id = idNode.Text;
-        var siblings = parent is null ? scope.Roots! : parent.Transform.Children.Select(c => c.SceneObject);
-        if (siblings.Any(s => _build.Ids.TryGetValue(s, out var taken) && taken == id))
+        if (_build.FindById(scope, parent, id) is not null)
         {
             var where = parent is null ? "at the top of the file" : $"among the children of \"{place.ObjectPath}\"";
             _build.Errors.Add(place.WithField("id").Error(idNode, $"the id \"{id}\" is used twice {where}"));

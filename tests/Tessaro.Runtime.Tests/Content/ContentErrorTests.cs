@@ -79,6 +79,14 @@ public class ContentErrorTests
             "scenes/shop.json line 1, object \"desk\", field id: the id \"a\" is used twice among the children of \"desk\""
         },
         {
+            "scene", "shop", """[ { "id": "a" }, { "id": "b" }, { "id": "a" } ]""",
+            "scenes/shop.json line 1, field id: the id \"a\" is used twice at the top of the file"
+        },
+        {
+            "scene", "shop", """[ { "id": "w", "template": "Washer", "children": [ { "id": "belt" } ] } ]""",
+            "scenes/shop.json line 1, object \"w\", field id: the id \"belt\" is used twice among the children of \"w\""
+        },
+        {
             "scene", "shop", """[ { "id": "a" }, { "id": "a/b" } ]""",
             "scenes/shop.json line 1, field id: expected an id: a non-empty string without \"/\" or \":\", found the string \"a/b\""
         },
