@@ -15,7 +15,7 @@ internal sealed class ObjectBuilder
     // building, and every later walk of the trees, far from the end of the stack. A template first
     // built for a placement counts one level deeper there than its later copies do; only content at
     // the limit can tell.
-    private const int MaxDepth = 64;
+    internal const int MaxDepth = 64;
     private static readonly string[] ObjectMembers = { "id", "name", "tag", "layer", "active", "position", "rotation", "scale", ComponentsMember, ChildrenMember };
     private static readonly string[] PlacementMembers = ObjectMembers.Append(TemplateMember).ToArray();
     private static readonly string[] ComponentReservedNames = { "type", "enabled" };

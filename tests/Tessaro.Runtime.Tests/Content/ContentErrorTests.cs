@@ -267,6 +267,44 @@ public class ContentErrorTests
         });
     }
 
+    [Theory]
+    [InlineData(ContentSet.ScenesFolder)]
+    [InlineData(ContentSet.TemplatesFolder)]
+    public void Objects_load_nested_as_deep_as_the_limit_and_one_level_more_gives_the_limits_message(string folder)
+    {
+        // The deepest object carries a component with a nested record and a vector: the deepest JSON the limit allows.
+        var atLimit = Tower(folder, levels: 64);
+        var pastLimit = Tower(folder, levels: 65);
+
+        var loaded = ShopContent.Loader.Load(new TestWorld(), atLimit);
+        var refused = ShopContent.Loader.Load(new TestWorld(), pastLimit);
+
+        Assert.Empty(loaded.Errors.Select(e => e.ToString()));
+        var error = Assert.Single(refused.Errors).ToString();
+        Assert.EndsWith("objects nest more than 64 deep, counting those of the templates placed among them", error);
+    }
+
+    [Fact]
+    public void Values_nested_far_past_the_limit_give_one_message_naming_the_limit()
+    {
+        var content = Tower(ContentSet.ScenesFolder, levels: 200);
+
+        var result = ShopContent.Loader.Load(new TestWorld(), content);
+
+        Assert.Equal(new[] { "scenes/shop.json line 1, position 4245: values nest more than 256 deep (objects nest at most 64 deep)" }, result.Errors.Select(e => e.ToString()));
+    }
+
+    // A tower of objects, each the only child of the one before; in a scene it is the file's one top-level object.
+    private static ContentSet Tower(string folder, int levels)
+    {
+        var inner = """{ "id": "top", "components": [ { "type": "Shelf", "_grid": { "_spacing": [1, 2, 3] } } ] }""";
+        for (var level = levels - 1; level >= 1; level--)
+        {
+            inner = $$"""{ "id": "level{{level}}", "children": [ {{inner}} ] }""";
+        }
+        return folder == ContentSet.ScenesFolder ? new ContentSet().AddScene("shop", $"[ {inner} ]") : new ContentSet().AddTemplate("level1", inner);
+    }
+
     // Templates T000 to T(count-1), each a tower of `levels` objects whose top places the template `next` names.
     private static ContentSet TemplateChain(int count, int levels, Func<int, int> next)
     {
