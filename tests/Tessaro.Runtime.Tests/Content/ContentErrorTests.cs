@@ -20,11 +20,27 @@ public class ContentErrorTests
         },
         {
             "scene", "shop", """[ { "id": "desk", "components": [ { "type": "Shelf", "_capacity": 3000000000 } ] } ]""",
-            "scenes/shop.json line 1, object \"desk\", component Shelf, field _capacity: expected a whole number, found the number 3000000000"
+            "scenes/shop.json line 1, object \"desk\", component Shelf, field _capacity: the number 3000000000 is out of range for an int (-2147483648 to 2147483647)"
+        },
+        {
+            "scene", "shop", """[ { "id": "desk", "components": [ { "type": "Sign", "_serial": -9300000000000000000 } ] } ]""",
+            "scenes/shop.json line 1, object \"desk\", component Sign, field _serial: the number -9300000000000000000 is out of range for a long (-9223372036854775808 to 9223372036854775807)"
+        },
+        {
+            "scene", "shop", """[ { "id": "desk", "position": [1e39, 0, 0] } ]""",
+            "scenes/shop.json line 1, object \"desk\", field position[0]: the number 1e39 is out of range for a float (-3.4e38 to 3.4e38)"
+        },
+        {
+            "scene", "shop", """[ { "id": "desk", "components": [ { "type": "Machine", "_speed": -4E+40 } ] } ]""",
+            "scenes/shop.json line 1, object \"desk\", component Machine, field _speed: the number -4E+40 is out of range for a float (-3.4e38 to 3.4e38)"
         },
         {
             "scene", "shop", """[ { "id": "desk", "components": [ { "type": "Shelf", "_grid": { "_spacing": [1, 2] } } ] } ]""",
             "scenes/shop.json line 1, object \"desk\", component Shelf, field _grid._spacing: expected [x, y, z], found an array"
+        },
+        {
+            "scene", "shop", """[ { "id": "desk", "components": [ { "type": "Shelf", "_grid": { "_spacing": [1, 2e38, 1e300] } } ] } ]""",
+            "scenes/shop.json line 1, object \"desk\", component Shelf, field _grid._spacing[2]: the number 1e300 is out of range for a float (-3.4e38 to 3.4e38)"
         },
         {
             "scene", "shop", """[ { "id": "desk", "components": [ { "type": "Sign", "_shape": "Square" } ] } ]""",
