@@ -11,6 +11,7 @@ internal sealed class ContentBuild
     private readonly Dictionary<string, SettingsAsset> _settings = new(StringComparer.Ordinal);
     private readonly HashSet<string> _brokenSettings = new(StringComparer.Ordinal);
     private readonly List<SceneObject> _dormantRoots = new();
+    private readonly Dictionary<SceneObject, Dictionary<string, SceneObject>> _childrenById = new();
     private readonly ObjectBuilder _objects;
     private readonly ReferenceResolver _resolver;
 
@@ -89,6 +90,43 @@ internal sealed class ContentBuild
 
     /// <summary>A dormant top-level object, to be discarded should the load fail.</summary>
     public void AddDormantRoot(SceneObject root) => _dormantRoots.Add(root);
+
+    /// <summary>
+    /// The first object with <paramref name="id"/> among the children of <paramref name="parent"/>,
+    /// or among the file's top-level objects when there is no parent; none when there is none.
+    /// Looked up in a table per parent, so loading stays linear in the number of siblings.
+    /// </summary>
+    public SceneObject? FindById(FileScope scope, SceneObject? parent, string id) =>
+        SiblingsById(scope, parent).GetValueOrDefault(id);
+
+    /// <summary>Gives a built object its id, among its siblings too.</summary>
+    public void SetId(FileScope scope, SceneObject? parent, SceneObject built, string id)
+    {
+        Ids[built] = id;
+        SiblingsById(scope, parent).TryAdd(id, built);
+    }
+
+    // A parent's table starts from the children it already has: those of a placed template's copy.
+    private Dictionary<string, SceneObject> SiblingsById(FileScope scope, SceneObject? parent)
+    {
+        if (parent is null)
+        {
+            return scope.RootsById;
+        }
+        if (!_childrenById.TryGetValue(parent, out var children))
+        {
+            children = new Dictionary<string, SceneObject>(StringComparer.Ordinal);
+            foreach (var child in parent.Transform.Children)
+            {
+                if (Ids.TryGetValue(child.SceneObject, out var id))
+                {
+                    children.TryAdd(id, child.SceneObject);
+                }
+            }
+            _childrenById[parent] = children;
+        }
+        return children;
+    }
 
     /// <summary>The root of a template for a reference to it; its own references may still be pending.</summary>
     public SceneObject? BuiltTemplate(string name, ContentPlace place, SourceNode? at) => Template(name, place, at, complete: false);

@@ -14,6 +14,9 @@ internal sealed class FileScope
 
     public ContentFile File { get; }
     public List<SceneObject>? Roots { get; }
+
+    /// <summary>The top-level objects by id, the first of each id; kept by <see cref="ContentBuild.SetId"/>.</summary>
+    public Dictionary<string, SceneObject> RootsById { get; } = new(StringComparer.Ordinal);
     public List<PendingReference> Pending { get; } = new();
 
     /// <summary>Paths of placements whose template could not be had; references into them add no error of their own.</summary>

@@ -15,7 +15,7 @@ internal sealed class ObjectBuilder
     // building, and every later walk of the trees, far from the end of the stack. A template first
     // built for a placement counts one level deeper there than its later copies do; only content at
     // the limit can tell.
-    private const int MaxDepth = 64;
+    internal const int MaxDepth = 64;
     private static readonly string[] ObjectMembers = { "id", "name", "tag", "layer", "active", "position", "rotation", "scale", ComponentsMember, ChildrenMember };
     private static readonly string[] PlacementMembers = ObjectMembers.Append(TemplateMember).ToArray();
     private static readonly string[] ComponentReservedNames = { "type", "enabled" };
@@ -63,7 +63,7 @@ internal sealed class ObjectBuilder
             scope.Roots!.Add(built);
             _build.AddDormantRoot(built);
         }
-        _build.Ids[built] = id;
+        _build.SetId(scope, parent, built, id);
         _build.Origins[built] = new ObjectOrigin(scope.File, node, path, isPlacement, FromTemplate: false);
         built.Name = id;
         ApplyObjectMembers(node, built, place, scope);
@@ -140,8 +140,7 @@ internal sealed class ObjectBuilder
             return null;
         }
         var id = idNode.Text;
-        var siblings = parent is null ? scope.Roots! : parent.Transform.Children.Select(c => c.SceneObject);
-        if (siblings.Any(s => _build.Ids.TryGetValue(s, out var taken) && taken == id))
+        if (_build.FindById(scope, parent, id) is not null)
         {
             var where = parent is null ? "at the top of the file" : $"among the children of \"{place.ObjectPath}\"";
             _build.Errors.Add(place.WithField("id").Error(idNode, $"the id \"{id}\" is used twice {where}"));

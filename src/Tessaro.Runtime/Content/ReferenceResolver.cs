@@ -69,7 +69,7 @@ internal sealed class ReferenceResolver
         }
         else
         {
-            current = scope.Roots.FirstOrDefault(root => _build.Ids[root] == path[0]);
+            current = _build.FindById(scope, null, path[0]);
             if (current is null)
             {
                 Fail(pending, $"the file has no top-level object \"{path[0]}\"");
@@ -79,7 +79,7 @@ internal sealed class ReferenceResolver
         for (var i = 1; i < path.Length && current is not null; i++)
         {
             var parent = current;
-            current = parent.Transform.Children.Select(c => c.SceneObject).FirstOrDefault(c => _build.Ids.TryGetValue(c, out var id) && id == path[i]);
+            current = _build.FindById(scope, parent, path[i]);
             if (current is null)
             {
                 Fail(pending, $"\"{_build.Origins[parent].Path}\" has no child \"{path[i]}\"");

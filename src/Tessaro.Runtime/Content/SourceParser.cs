@@ -10,10 +10,17 @@ namespace Tessaro.Runtime;
 /// </summary>
 internal static class SourceParser
 {
+    // Each object level takes two JSON levels (the object and its list of children), and the
+    // deepest object's components and values a few more. This leaves room for all of that at the
+    // object limit and beyond it, so that the builder, which counts placed templates too, is the
+    // one to name the limit; only values nested far deeper are stopped here.
+    internal const int MaxValueDepth = 4 * ObjectBuilder.MaxDepth;
+
     private static readonly JsonReaderOptions Options = new()
     {
         CommentHandling = JsonCommentHandling.Skip,
         AllowTrailingCommas = true,
+        MaxDepth = MaxValueDepth + 1,
     };
 
     public static SourceNode? Parse(ContentFile file, List<ContentError> errors)
@@ -49,6 +56,10 @@ internal static class SourceParser
                     case JsonTokenType.EndArray:
                         open.Pop().End = start + 1;
                         continue;
+                    case JsonTokenType.StartObject or JsonTokenType.StartArray when open.Count == MaxValueDepth:
+                        errors.Add(new ContentError(file.Path, line, start - lineStarts[line - 1] + 1, null, null, null,
+                            $"values nest more than {MaxValueDepth} deep (objects nest at most {ObjectBuilder.MaxDepth} deep)"));
+                        return null;
                     case JsonTokenType.StartObject:
                         node = new SourceNode(SourceKind.Object, start, line);
                         break;

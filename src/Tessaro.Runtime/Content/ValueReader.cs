@@ -183,8 +183,45 @@ internal sealed class ValueReader
 
     private bool Fail(SourceNode node, Type type, ContentPlace place)
     {
-        _errors.Add(place.Error(node, $"expected {Expected(type)}, found {node.Describe()}"));
+        _errors.Add(OutOfRange(node, type, place) ?? place.Error(node, $"expected {Expected(type)}, found {node.Describe()}"));
         return false;
+    }
+
+    /// <summary>
+    /// A number of the right form that its type cannot hold, told as such: "expected a number" would
+    /// send the author looking for a wrong shape. None when the value fails for another reason.
+    /// </summary>
+    private static ContentError? OutOfRange(SourceNode node, Type type, ContentPlace place)
+    {
+        if (type == typeof(Vector2) || type == typeof(Vector3) || type == typeof(Quaternion))
+        {
+            if (node.Kind == SourceKind.Array && node.Items.Count == (type == typeof(Vector2) ? 2 : 3))
+            {
+                for (var i = 0; i < node.Items.Count; i++)
+                {
+                    if (OutOfRange(node.Items[i], typeof(float), place.WithElement(i)) is { } error)
+                    {
+                        return error;
+                    }
+                }
+            }
+            return null;
+        }
+        if (node.Kind != SourceKind.Number)
+        {
+            return null;
+        }
+        var culture = CultureInfo.InvariantCulture;
+        var whole = BigInteger.TryParse(node.Text, NumberStyles.AllowLeadingSign, culture, out var integer);
+        var range = type switch
+        {
+            _ when type == typeof(int) && whole && (integer < int.MinValue || integer > int.MaxValue) => $"an int ({int.MinValue} to {int.MaxValue})",
+            _ when type == typeof(long) && whole && (integer < long.MinValue || integer > long.MaxValue) => $"a long ({long.MinValue} to {long.MaxValue})",
+            _ when type == typeof(float) && double.TryParse(node.Text, NumberStyles.Float, culture, out var d) && !float.IsFinite((float)d) => "a float (-3.4e38 to 3.4e38)",
+            _ when type == typeof(double) && double.TryParse(node.Text, NumberStyles.Float, culture, out var d) && !double.IsFinite(d) => "a double (-1.8e308 to 1.8e308)",
+            _ => null,
+        };
+        return range is null ? null : place.Error(node, $"{node.Describe()} is out of range for {range}");
     }
 
     private void QueueReference(SourceNode node, Type type, ContentPlace place, FileScope scope, SceneObject? owner, Action<object?> store)

@@ -4,6 +4,8 @@ namespace Tessaro.Runtime;
 /// The running components of one kind, in the order they were enabled. Leaving leaves a hole
 /// that is closed on the next read, so joining and leaving are cheap and readers never see a
 /// hole. Renderers read it with <c>foreach</c> (no allocation) or by index, and never change it.
+/// Without a reader (a headless run) the holes are closed once they outnumber the entries, so the
+/// list stays within twice what is registered, at a cost that amortises to a step per leave.
 /// </summary>
 public sealed class ComponentRegistry<T> : IReadOnlyList<T> where T : Component
 {
@@ -30,9 +32,31 @@ public sealed class ComponentRegistry<T> : IReadOnlyList<T> where T : Component
         return _items.Contains(item) ? ((IRegistryEntry)item).RegistrySlot : -1;
     }
 
-    internal void Add(T item) => _items.Add(item);
+    /// <summary>Entries and holes held now, without closing the holes as a read does.</summary>
+    public int SlotCount => _items.Count;
 
-    internal void Remove(T item) => _items.Remove(item);
+    /// <summary>The registered components, counted without closing the holes as a read does.</summary>
+    public int LiveCount => _items.LiveCount;
+
+    internal void Add(T item)
+    {
+        _items.Add(item);
+        CompactWhenSparse();
+    }
+
+    internal void Remove(T item)
+    {
+        _items.Remove(item);
+        CompactWhenSparse();
+    }
+
+    private void CompactWhenSparse()
+    {
+        if (_items.Count > 2 * _items.LiveCount)
+        {
+            _items.Compact();
+        }
+    }
 
     private List<T> Compacted
     {

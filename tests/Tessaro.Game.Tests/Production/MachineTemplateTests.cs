@@ -60,13 +60,5 @@ public class MachineTemplateTests
         Assert.Equal(ItemType.SuitDirty, spawner.GetComponentInChildren<ResourceSpawner>()!.ItemType);
     }
 
-    private static ContentLibrary Load(World world, string name)
-    {
-        var content = new ContentSet();
-        foreach (var file in new[] { name, "SuitDirty", "SuitWet", "SuitClean" })
-        {
-            content.AddTemplate(file, File.ReadAllText(Path.Combine(ContentFolder.Templates, file + ".json")));
-        }
-        return new ContentLoader([typeof(Item).Assembly]).Load(world, content).ThrowIfFailed().Library;
-    }
+    private static ContentLibrary Load(World world, string name) => ShippedTemplates.Load(world, name, "SuitDirty", "SuitWet", "SuitClean");
 }

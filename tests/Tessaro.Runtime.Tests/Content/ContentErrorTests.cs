@@ -20,11 +20,27 @@ public class ContentErrorTests
         },
         {
             "scene", "shop", """[ { "id": "desk", "components": [ { "type": "Shelf", "_capacity": 3000000000 } ] } ]""",
-            "scenes/shop.json line 1, object \"desk\", component Shelf, field _capacity: expected a whole number, found the number 3000000000"
+            "scenes/shop.json line 1, object \"desk\", component Shelf, field _capacity: the number 3000000000 is out of range for an int (-2147483648 to 2147483647)"
+        },
+        {
+            "scene", "shop", """[ { "id": "desk", "components": [ { "type": "Sign", "_serial": -9300000000000000000 } ] } ]""",
+            "scenes/shop.json line 1, object \"desk\", component Sign, field _serial: the number -9300000000000000000 is out of range for a long (-9223372036854775808 to 9223372036854775807)"
+        },
+        {
+            "scene", "shop", """[ { "id": "desk", "position": [1e39, 0, 0] } ]""",
+            "scenes/shop.json line 1, object \"desk\", field position[0]: the number 1e39 is out of range for a float (-3.4e38 to 3.4e38)"
+        },
+        {
+            "scene", "shop", """[ { "id": "desk", "components": [ { "type": "Machine", "_speed": -4E+40 } ] } ]""",
+            "scenes/shop.json line 1, object \"desk\", component Machine, field _speed: the number -4E+40 is out of range for a float (-3.4e38 to 3.4e38)"
         },
         {
             "scene", "shop", """[ { "id": "desk", "components": [ { "type": "Shelf", "_grid": { "_spacing": [1, 2] } } ] } ]""",
             "scenes/shop.json line 1, object \"desk\", component Shelf, field _grid._spacing: expected [x, y, z], found an array"
+        },
+        {
+            "scene", "shop", """[ { "id": "desk", "components": [ { "type": "Shelf", "_grid": { "_spacing": [1, 2e38, 1e300] } } ] } ]""",
+            "scenes/shop.json line 1, object \"desk\", component Shelf, field _grid._spacing[2]: the number 1e300 is out of range for a float (-3.4e38 to 3.4e38)"
         },
         {
             "scene", "shop", """[ { "id": "desk", "components": [ { "type": "Sign", "_shape": "Square" } ] } ]""",
@@ -77,6 +93,14 @@ public class ContentErrorTests
         {
             "scene", "shop", """[ { "id": "desk", "children": [ { "id": "a" }, { "id": "a" } ] } ]""",
             "scenes/shop.json line 1, object \"desk\", field id: the id \"a\" is used twice among the children of \"desk\""
+        },
+        {
+            "scene", "shop", """[ { "id": "a" }, { "id": "b" }, { "id": "a" } ]""",
+            "scenes/shop.json line 1, field id: the id \"a\" is used twice at the top of the file"
+        },
+        {
+            "scene", "shop", """[ { "id": "w", "template": "Washer", "children": [ { "id": "belt" } ] } ]""",
+            "scenes/shop.json line 1, object \"w\", field id: the id \"belt\" is used twice among the children of \"w\""
         },
         {
             "scene", "shop", """[ { "id": "a" }, { "id": "a/b" } ]""",
@@ -257,6 +281,44 @@ public class ContentErrorTests
             Assert.NotEmpty(errors);
             Assert.All(errors, e => Assert.EndsWith("objects nest more than 64 deep, counting those of the templates placed among them", e.ToString()));
         });
+    }
+
+    [Theory]
+    [InlineData(ContentSet.ScenesFolder)]
+    [InlineData(ContentSet.TemplatesFolder)]
+    public void Objects_load_nested_as_deep_as_the_limit_and_one_level_more_gives_the_limits_message(string folder)
+    {
+        // The deepest object carries a component with a nested record and a vector: the deepest JSON the limit allows.
+        var atLimit = Tower(folder, levels: 64);
+        var pastLimit = Tower(folder, levels: 65);
+
+        var loaded = ShopContent.Loader.Load(new TestWorld(), atLimit);
+        var refused = ShopContent.Loader.Load(new TestWorld(), pastLimit);
+
+        Assert.Empty(loaded.Errors.Select(e => e.ToString()));
+        var error = Assert.Single(refused.Errors).ToString();
+        Assert.EndsWith("objects nest more than 64 deep, counting those of the templates placed among them", error);
+    }
+
+    [Fact]
+    public void Values_nested_far_past_the_limit_give_one_message_naming_the_limit()
+    {
+        var content = Tower(ContentSet.ScenesFolder, levels: 200);
+
+        var result = ShopContent.Loader.Load(new TestWorld(), content);
+
+        Assert.Equal(new[] { "scenes/shop.json line 1, position 4245: values nest more than 256 deep (objects nest at most 64 deep)" }, result.Errors.Select(e => e.ToString()));
+    }
+
+    // A tower of objects, each the only child of the one before; in a scene it is the file's one top-level object.
+    private static ContentSet Tower(string folder, int levels)
+    {
+        var inner = """{ "id": "top", "components": [ { "type": "Shelf", "_grid": { "_spacing": [1, 2, 3] } } ] }""";
+        for (var level = levels - 1; level >= 1; level--)
+        {
+            inner = $$"""{ "id": "level{{level}}", "children": [ {{inner}} ] }""";
+        }
+        return folder == ContentSet.ScenesFolder ? new ContentSet().AddScene("shop", $"[ {inner} ]") : new ContentSet().AddTemplate("level1", inner);
     }
 
     // Templates T000 to T(count-1), each a tower of `levels` objects whose top places the template `next` names.

@@ -1,0 +1,3 @@
+namespace Tessaro.Bench;
+
+internal sealed record LoadBenchResult(string Name, int Objects, int Parents, int SceneBytes, double LoadMs);
