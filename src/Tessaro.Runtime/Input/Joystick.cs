@@ -13,7 +13,7 @@ namespace Tessaro.Runtime;
 /// reset is ignored until let go and pressed again.
 /// </para>
 /// </summary>
-public sealed class Joystick : Component
+public sealed class Joystick : Component, IRegistryEntry
 {
     /// <summary>The drag distance that gives full deflection.</summary>
     [Authored] private float _radiusPixels = 80f;
@@ -31,6 +31,8 @@ public sealed class Joystick : Component
     private int _pointerPressesAtReset;
     private int _scriptedPressesAtReset;
     private bool _resetWhenShown;
+
+    int IRegistryEntry.RegistrySlot { get; set; } = -1;
 
     public float Horizontal => Read().X;
     public float Vertical => Read().Y;
@@ -77,6 +79,7 @@ public sealed class Joystick : Component
 
     protected internal override void OnEnabled()
     {
+        World.Ui.Joysticks.Add(this);
         // A press that began while the stick was hidden, such as the click that closed a menu, must not steer.
         if (_resetWhenShown)
         {
@@ -84,6 +87,8 @@ public sealed class Joystick : Component
         }
         _resetWhenShown = true;
     }
+
+    protected internal override void OnDisabled() => World.Ui.Joysticks.Remove(this);
 
     private Vector2 Read()
     {

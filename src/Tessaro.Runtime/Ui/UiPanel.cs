@@ -2,8 +2,8 @@ namespace Tessaro.Runtime;
 
 /// <summary>
 /// A filled background over its object's <see cref="UiRect"/>. A panel is shown while its object
-/// is active; its children's rectangles are placed against the screen like any other, and
-/// since they start running after the panel's own, they are drawn over it.
+/// is active; its children's rectangles are placed inside it and drawn over it, and it keeps the
+/// pointer from whatever lies behind it.
 /// </summary>
 public sealed class UiPanel : Component
 {

@@ -3,16 +3,22 @@ using System.Numerics;
 namespace Tessaro.Runtime;
 
 /// <summary>
-/// Where a piece of UI sits on screen: a size in pixels held at one of nine anchor points of the
-/// screen, moved by an offset in pixels (x right, y down). Rectangles are placed against the
-/// screen, not against a parent panel. The UI is drawn back to front in the order rectangles
-/// started running, and the pointer hits the front-most button.
+/// Where a piece of UI sits: a size in pixels held at one of nine anchor points of its panel,
+/// moved by an offset in pixels (x right, y down). Its panel is the nearest running rectangle on
+/// an ancestor object; a rectangle without one is placed against the screen.
+/// <para>
+/// <c>_layer</c> orders the UI: among rectangles of one panel (or the top-level ones), higher
+/// layers are drawn over lower ones whatever order they were shown in, ties going by that order;
+/// a rectangle and everything inside it are drawn together. So a modal panel on a high layer
+/// covers the whole HUD. See <see cref="UiSystem.DrawOrder"/>.
+/// </para>
 /// </summary>
 public sealed class UiRect : Component, IRegistryEntry
 {
     [Authored] private Anchor _anchor = Anchor.Center;
     [Authored] private Vector2 _offset;
     [Authored] private Vector2 _size = new(200f, 60f);
+    [Authored] private int _layer;
 
     int IRegistryEntry.RegistrySlot { get; set; } = -1;
 
@@ -20,21 +26,55 @@ public sealed class UiRect : Component, IRegistryEntry
     public Vector2 Offset => _offset;
     public Vector2 Size => _size;
 
+    public int Layer
+    {
+        get => _layer;
+        set
+        {
+            if (_layer != value)
+            {
+                _layer = value;
+                if (IsActiveAndEnabled)
+                {
+                    World.Ui.OrderChanged();
+                }
+            }
+        }
+    }
+
+    /// <summary>The running rectangle this one is placed in and drawn with, or none for a top-level one.</summary>
+    public UiRect? Panel
+    {
+        get
+        {
+            for (var t = Transform.Parent; t is not null; t = t.Parent)
+            {
+                if (t.SceneObject.GetComponent<UiRect>() is { IsActiveAndEnabled: true } panel)
+                {
+                    return panel;
+                }
+            }
+            return null;
+        }
+    }
+
+    /// <summary>This rectangle in screen pixels, placed in its panel's rectangle (the screen for a top-level one).</summary>
     public PixelRect ScreenRect(int screenWidth, int screenHeight)
     {
+        var area = Panel?.ScreenRect(screenWidth, screenHeight) ?? new PixelRect(0f, 0f, screenWidth, screenHeight);
         var (fx, fy) = Fractions(_anchor);
         return new PixelRect(
-            fx * (screenWidth - _size.X) + _offset.X,
-            fy * (screenHeight - _size.Y) + _offset.Y,
+            area.X + fx * (area.Width - _size.X) + _offset.X,
+            area.Y + fy * (area.Height - _size.Y) + _offset.Y,
             _size.X,
             _size.Y);
     }
 
-    protected internal override void OnEnabled() => World.Ui.Rects.Add(this);
+    protected internal override void OnEnabled() => World.Ui.Join(this);
 
-    protected internal override void OnDisabled() => World.Ui.Rects.Remove(this);
+    protected internal override void OnDisabled() => World.Ui.Leave(this);
 
-    /// <summary>How far across and down the screen the anchor lies, which is also how far across and down the rectangle it lies.</summary>
+    /// <summary>How far across and down the area the anchor lies, which is also how far across and down the rectangle it lies.</summary>
     private static (float X, float Y) Fractions(Anchor anchor) => anchor switch
     {
         Anchor.TopLeft => (0f, 0f),

@@ -1,8 +1,9 @@
 namespace Tessaro.Runtime;
 
 /// <summary>
-/// A view into the world from the object's pose, looking along its forward axis. The desktop
-/// moves the object; this holds only what the view is made of.
+/// A view into the world from the object's pose, looking along its forward axis, with +X to the
+/// right of the picture and +Y up. A <see cref="CameraFollow"/> (or any component) moves the
+/// object during the frame; this holds only what the view is made of.
 /// </summary>
 public sealed class Camera : Component, IRegistryEntry
 {

@@ -4,6 +4,7 @@ namespace Tessaro.Runtime;
 /// Everything a renderer draws, listed by the components themselves as they start and stop
 /// running, so drawing never walks the scene. Screen labels are placed by the
 /// <see cref="UiRect"/> on their object; the UI's own lists are in <see cref="UiSystem"/>.
+/// Drawing only reads these lists and what they hold; what moves (the camera too) moves in the frame.
 /// </summary>
 public sealed class VisualRegistry
 {
@@ -12,6 +13,7 @@ public sealed class VisualRegistry
     public ComponentRegistry<TextLabel> ScreenLabels { get; } = new();
     public ComponentRegistry<ParticleEmitter> Emitters { get; } = new();
     public ComponentRegistry<Camera> Cameras { get; } = new();
+    public ComponentRegistry<BlobShadow> Shadows { get; } = new();
 
     /// <summary>The first running camera marked main, in the order cameras started; none when there is none.</summary>
     public Camera? MainCamera

@@ -1,0 +1,60 @@
+using System.Numerics;
+
+namespace Tessaro.Runtime;
+
+/// <summary>
+/// Keeps its object (the camera's) at a fixed angle above and behind a target, easing towards it
+/// at <c>_smoothing</c> per second after everything else of the frame has moved. It runs in the
+/// late-frame hook, so the renderer only reads the pose. The first frame starts on the spot.
+/// <para>
+/// The offset is what a screen of <c>_referenceAspect</c> sees; a narrower screen pulls the camera
+/// back along the same line, so the view keeps at least that width of floor around the target.
+/// </para>
+/// </summary>
+public sealed class CameraFollow : Component
+{
+    [Authored] private Transform _target = null!;
+    [Authored] private Vector3 _offset = new(0f, 11f, -8f);
+    [Authored] private Vector3 _lookOffset = new(0f, 0.8f, 0f);
+    [Authored] private float _smoothing = 4f;
+    [Authored] private float _referenceAspect = 16f / 9f;
+
+    public Transform Target
+    {
+        get => _target;
+        set => _target = value;
+    }
+
+    /// <summary>Where the camera heads for this frame: the target's focus point plus the offset, pulled back on narrow screens.</summary>
+    public Vector3 DesiredPosition => Focus + _offset * DistanceScale(World.Input.ScreenWidth, World.Input.ScreenHeight);
+
+    /// <summary>How far the offset stretches on a screen of this size: 1 at the reference aspect or wider.</summary>
+    public float DistanceScale(int screenWidth, int screenHeight)
+    {
+        if (screenWidth <= 0 || screenHeight <= 0)
+        {
+            return 1f;
+        }
+        var aspect = (float)screenWidth / screenHeight;
+        return aspect >= _referenceAspect ? 1f : _referenceAspect / aspect;
+    }
+
+    /// <summary>Puts the camera where it is heading at once, as after a teleport or a new scene.</summary>
+    public void Snap()
+    {
+        Transform.SetPositionAndRotation(DesiredPosition, Rotations.LookRotation(-_offset, Vector3.UnitY));
+    }
+
+    protected internal override void OnFirstFrame() => Snap();
+
+    protected internal override void OnLateFrame()
+    {
+        // An exponential ease: the same share of the gap closes in each second whatever the frame rate.
+        var blend = 1f - MathF.Exp(-_smoothing * World.Time.DeltaTime);
+        Transform.SetPositionAndRotation(
+            Vector3.Lerp(Transform.Position, DesiredPosition, blend),
+            Rotations.LookRotation(-_offset, Vector3.UnitY));
+    }
+
+    private Vector3 Focus => _target.Position + _lookOffset;
+}

@@ -1,0 +1,76 @@
+using System.Numerics;
+using Tessaro.Runtime;
+
+namespace Tessaro.Runtime.Tests.Visuals;
+
+public class CameraFollowTests
+{
+    private static readonly Vector3 Offset = new(0f, 11f, -8f);
+
+    /// <summary>Walks its object along +X in the frame hook, as the player's controller does.</summary>
+    private sealed class Walker : Component
+    {
+        public float Speed { get; set; }
+
+        protected internal override void OnFrame() => Transform.Position += new Vector3(Speed * World.Time.DeltaTime, 0f, 0f);
+    }
+
+    private static (TestWorld World, Walker Target, CameraFollow Follow) Scene(float smoothing = 4f)
+    {
+        var world = new TestWorld();
+        var target = world.CreateObject("player").AddComponent<Walker>();
+        target.Transform.Position = new Vector3(2f, 0f, 3f);
+        var camera = world.CreateObject("camera");
+        camera.AddComponent<Camera>();
+        var follow = camera.AddComponent<CameraFollow>()
+            .Set("_target", target.Transform)
+            .Set("_offset", Offset)
+            .Set("_lookOffset", Vector3.Zero)
+            .Set("_smoothing", smoothing);
+        return (world, target, follow);
+    }
+
+    [Fact]
+    public void The_camera_starts_on_its_spot_looking_at_the_target_then_eases_after_it_in_the_same_frame()
+    {
+        var (world, target, follow) = Scene();
+        var camera = follow.Transform;
+
+        world.StepFrame();
+        Assert.Equal(new Vector3(2f, 11f, -5f), camera.Position);
+        var towardTarget = Vector3.Normalize(target.Transform.Position - camera.Position);
+        Assert.True(Vector3.Dot(towardTarget, camera.Forward) > 0.9999f);
+
+        // The walker moves in the frame hook and the camera follows later in that same frame.
+        target.Speed = 6f;
+        world.StepFrame();
+        var gap = target.Transform.Position.X + Offset.X - camera.Position.X;
+        var walked = 6f * TestWorld.FrameSeconds;
+        Assert.Equal(walked * MathF.Exp(-4f * TestWorld.FrameSeconds), gap, 4);
+
+        // Once the target stops, the gap closes by e^-4 a second whatever the frame rate.
+        target.Speed = 0f;
+        world.StepSeconds(1f);
+        var gapAfter = target.Transform.Position.X - camera.Position.X;
+        Assert.Equal(gap * MathF.Exp(-4f), gapAfter, 4);
+        Assert.Equal(Offset.Y, camera.Position.Y - target.Transform.Position.Y, 3);
+    }
+
+    [Theory]
+    [InlineData(1280, 720, 1f)]
+    [InlineData(2560, 1080, 1f)]
+    [InlineData(720, 720, 16f / 9f)]
+    [InlineData(720, 1280, 16f / 9f * 16f / 9f)]
+    public void A_narrow_screen_pulls_the_camera_back_along_its_line_of_sight(int width, int height, float scale)
+    {
+        var (world, target, follow) = Scene();
+        world.Input.ScreenWidth = width;
+        world.Input.ScreenHeight = height;
+
+        world.StepFrame();
+
+        Assert.Equal(scale, follow.DistanceScale(width, height), 4);
+        var expected = target.Transform.Position + Offset * scale;
+        Assert.True(Vector3.Distance(expected, follow.Transform.Position) < 1e-3f);
+    }
+}
