@@ -63,7 +63,7 @@ public class TessaroGameTests
             Assert.Equal(new[] { "Elsewhere" }, game.World.Objects.Select(o => o.Name));
         }
         var refused = Assert.Throws<ArgumentException>(() => TessaroGame.Start(content, "Shpo", new GameServices()));
-        Assert.Contains("There is no scene \"Shpo\" (known: Shop, Other)", refused.Message);
+        Assert.Matches("^There is no scene \"Shpo\" \\(known: .*\\bShop, .*\\bOther\\b", refused.Message);
     }
 
     [Fact]

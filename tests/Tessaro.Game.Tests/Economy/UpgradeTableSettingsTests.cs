@@ -10,7 +10,7 @@ public class UpgradeTableSettingsTests
     }
 
     private static ContentLoadResult Load(ContentSet content) =>
-        new ContentLoader([typeof(DeskUpdateSettings).Assembly, typeof(TableReader).Assembly]).Load(new TestWorld(), content);
+        new ContentLoader([typeof(DeskUpdateSettings).Assembly, typeof(TableReader).Assembly], GameAssets.Resolvers).Load(new TestWorld(), content);
 
     [Fact]
     public void The_shipped_tables_load_into_their_types_and_every_reader_shares_one_table()
