@@ -6,7 +6,6 @@ namespace Tessaro.Game.Tests;
 internal static class ContentFolder
 {
     public static string Root { get; } = Find();
-    public static string Templates { get; } = Path.Combine(Root, ContentSet.TemplatesFolder);
 
     private static string Find()
     {

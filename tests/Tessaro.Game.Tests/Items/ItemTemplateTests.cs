@@ -11,16 +11,9 @@ public class ItemTemplateTests
     [InlineData(ItemType.Shirt)]
     public void Garment_template_loads_as_a_drawn_item_of_its_kind_that_stacks(ItemType kind)
     {
-        var name = kind.ToString();
-        var json = File.ReadAllText(Path.Combine(ContentFolder.Templates, name + ".json"));
-        using var world = new TestWorld();
+        using var game = TestGame.Start();
 
-        var library = new ContentLoader([typeof(Item).Assembly])
-            .Load(world, new ContentSet().AddTemplate(name, json))
-            .ThrowIfFailed()
-            .Library;
-
-        var template = library.Templates[name];
+        var template = game.Library.Templates[kind.ToString()];
         var item = template.GetComponent<Item>();
         Assert.NotNull(item);
         Assert.Equal(kind, item.Type);

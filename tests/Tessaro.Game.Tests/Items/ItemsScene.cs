@@ -3,10 +3,10 @@ using Tessaro.Runtime;
 
 namespace Tessaro.Game.Tests.Items;
 
-/// <summary>A test world with helpers that build items, animators and storages in code.</summary>
-internal sealed class ItemsScene : IDisposable
+/// <summary>A test world, or a given one, with helpers that build items, animators and storages in code.</summary>
+internal sealed class ItemsScene(World? world = null) : IDisposable
 {
-    public TestWorld World { get; } = new();
+    public World World { get; } = world ?? new TestWorld();
 
     public Item NewItem(ItemType type = ItemType.SuitDirty, Vector3 position = default)
     {

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Tessaro.Game.Tests.Items;
 using Tessaro.Runtime;
@@ -5,51 +6,44 @@ using Tessaro.Runtime;
 namespace Tessaro.Game.Tests.Player;
 
 /// <summary>
-/// A test world with the on-screen controls, a player built in code as the template builds it,
-/// and helpers for storages with giving or receiving trigger volumes.
+/// The game started on the shipped player template, placed with the on-screen controls and the
+/// carrying capacity a test asks for, and helpers for storages with giving or receiving trigger volumes.
 /// </summary>
 internal sealed class PlayerScene : IDisposable
 {
     public const float HandHeight = 1f;
 
+    private readonly TessaroGame _game;
+
     public PlayerScene(int maxItems = 3, float maxLabelOffsetY = 0.5f, Vector3 playerPosition = default)
     {
-        Controls = World.CreateObject("controls");
-        Joystick = Controls.AddComponent<Joystick>();
-
-        var root = World.CreateTemplate("player");
-        root.Tag = GameManager.TAG_PLAYER;
-        root.Transform.Position = playerPosition;
-        Mover = root.AddComponent<CharacterMover>();
-        Mover.Radius = 0.3f;
-        Mover.Height = 1.6f;
-        Mover.Center = new Vector3(0f, 0.8f, 0f);
-        Animator = root.AddComponent<Animator>();
-        var itemsAnimator = root.AddComponent<PlayerItemsAnimator>();
-        Controller = root.AddComponent<PlayerController>()
-            .Set("_joystick", Joystick)
-            .Set("_controller", Mover)
-            .Set("_animator", Animator);
-        Hand = root.CreateChild("hand").Transform;
-        Hand.LocalPosition = new Vector3(0f, HandHeight, 0.5f);
-        MaxLabel = root.CreateChild("max label");
-        MaxLabel.AddComponent<TextLabel>().Text = "MAX";
-        MaxLabel.SetActive(false);
-        Carrier = root.AddComponent<PlayerCarrier>()
-            .Set("_joystick", Joystick)
-            .Set("_controller", Controller)
-            .Set("_itemsAnimator", itemsAnimator)
-            .Set("_hand", Hand)
-            .Set("_maxLabel", MaxLabel.Transform)
-            .Set("_maxItems", maxItems)
-            .Set("_maxLabelOffsetY", maxLabelOffsetY);
-        Picker = root.AddComponent<PlayerResourcePicker>().Set("_playerCarrier", Carrier);
-        World.BringToLife(root);
-        Player = root;
+        _game = TestGame.Start(string.Create(CultureInfo.InvariantCulture, $$"""
+            [
+              { "id": "Controls", "components": [ { "type": "Joystick" } ] },
+              {
+                "id": "Player", "template": "Player", "position": [{{playerPosition.X}}, {{playerPosition.Y}}, {{playerPosition.Z}}],
+                "components": [
+                  { "type": "PlayerController", "_joystick": "@Controls:Joystick" },
+                  { "type": "PlayerCarrier", "_joystick": "@Controls:Joystick", "_maxItems": {{maxItems}}, "_maxLabelOffsetY": {{maxLabelOffsetY}} }
+                ]
+              }
+            ]
+            """));
+        Items = new ItemsScene(_game.World);
+        Controls = _game.SceneRoots[0];
+        Joystick = Controls.GetComponent<Joystick>()!;
+        Player = _game.SceneRoots[1];
+        Mover = Player.GetComponent<CharacterMover>()!;
+        Animator = Player.GetComponent<Animator>()!;
+        Controller = Player.GetComponent<PlayerController>()!;
+        Carrier = Player.GetComponent<PlayerCarrier>()!;
+        Picker = Player.GetComponent<PlayerResourcePicker>()!;
+        Hand = Player.Transform.Find("Hand")!;
+        MaxLabel = Player.Transform.Find("MaxLabel")!.SceneObject;
     }
 
-    public ItemsScene Items { get; } = new();
-    public TestWorld World => Items.World;
+    public ItemsScene Items { get; }
+    public World World => _game.World;
     public SceneObject Controls { get; }
     public Joystick Joystick { get; }
     public SceneObject Player { get; }
@@ -117,7 +111,7 @@ internal sealed class PlayerScene : IDisposable
         World.StepFrames(2);
     }
 
-    public void Dispose() => Items.Dispose();
+    public void Dispose() => _game.Dispose();
 
     private SceneObject NewVolume(string name, Vector3 position, float size)
     {

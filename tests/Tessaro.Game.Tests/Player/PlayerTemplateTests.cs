@@ -24,13 +24,9 @@ public class PlayerTemplateTests
     [Fact]
     public void The_placed_player_template_is_found_walks_with_the_stick_and_carries_in_its_hand()
     {
-        using var world = new TestWorld();
-        var json = File.ReadAllText(Path.Combine(ContentFolder.Templates, "Player.json"));
-        var roots = new ContentLoader([typeof(PlayerController).Assembly])
-            .Load(world, new ContentSet().AddTemplate("Player", json).AddScene("shop", Scene))
-            .ThrowIfFailed()
-            .SceneRoots;
-        var player = roots[1];
+        using var game = TestGame.Start(Scene);
+        var world = game.World;
+        var player = game.SceneRoots[1];
         var carrier = player.GetComponent<PlayerCarrier>()!;
         var label = player.Transform.Find("MaxLabel")!.SceneObject;
         var leftArm = player.Transform.Find("Body")!.Find("LeftArm")!;

@@ -17,8 +17,9 @@ public class MachineTemplateTests
     [InlineData("Consumer", ItemType.SuitWet, ItemType.SuitClean, 2f)]
     public void Placed_machine_template_turns_a_garment_put_into_its_input_into_one_of_the_next_kind(string name, ItemType input, ItemType output, float seconds)
     {
-        using var world = new TestWorld();
-        var library = Load(world, name);
+        using var game = TestGame.Start();
+        var world = game.World;
+        var library = game.Library;
         var machine = world.Instantiate(library.Templates[name], new Vector3(3f, 0f, -2f), Rotations.FromEulerDegrees(0f, 90f, 0f));
         var inputStorage = machine.Transform.Find("Input")!.SceneObject.GetComponent<ResourceStorage>()!;
         var outputStorage = machine.Transform.Find("Output")!.SceneObject.GetComponent<ResourceStorage>()!;
@@ -48,9 +49,9 @@ public class MachineTemplateTests
     [Fact]
     public void Placed_spawner_template_fills_its_own_storage_once_a_second()
     {
-        using var world = new TestWorld();
-        var library = Load(world, "Spawner");
-        var spawner = world.Instantiate(library.Templates["Spawner"], new Vector3(-4f, 0f, 1f), Quaternion.Identity);
+        using var game = TestGame.Start();
+        var world = game.World;
+        var spawner = world.Instantiate(game.Library.Templates["Spawner"], new Vector3(-4f, 0f, 1f), Quaternion.Identity);
         var storage = spawner.Transform.Find("Storage")!.SceneObject.GetComponent<ResourceStorage>()!;
 
         world.StepSeconds(3.6f);
@@ -59,6 +60,4 @@ public class MachineTemplateTests
         Assert.All(world.FindComponents<Item>(), item => Assert.Equal(ItemType.SuitDirty, item.Type));
         Assert.Equal(ItemType.SuitDirty, spawner.GetComponentInChildren<ResourceSpawner>()!.ItemType);
     }
-
-    private static ContentLibrary Load(World world, string name) => ShippedTemplates.Load(world, name, "SuitDirty", "SuitWet", "SuitClean");
 }

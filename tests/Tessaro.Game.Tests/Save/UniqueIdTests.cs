@@ -25,14 +25,11 @@ public class UniqueIdTests
     [InlineData("""{ "type": "UniqueId", "_id": { "Value": null } }""")]
     public void An_id_left_out_reads_empty_and_leaves_every_other_id_countable(string component)
     {
-        using var world = new TestWorld();
-        var roots = new ContentLoader([typeof(UniqueId).Assembly])
-            .Load(world, new ContentSet().AddScene("shop", $$"""
-                [ { "id": "blank", "components": [ {{component}} ] },
-                  { "id": "desk", "components": [ { "type": "UniqueId", "_id": { "Value": "{{Desk}}" } } ] } ]
-                """))
-            .ThrowIfFailed()
-            .SceneRoots;
+        using var game = Start(new ContentSet().AddScene("shop", $$"""
+            [ { "id": "blank", "components": [ {{component}} ] },
+              { "id": "desk", "components": [ { "type": "UniqueId", "_id": { "Value": "{{Desk}}" } } ] } ]
+            """));
+        var roots = game.SceneRoots;
 
         Assert.Equal("", roots[0].GetComponent<UniqueId>()!.ID);
         Assert.True(UniqueId.IsUnique(Desk));
@@ -41,11 +38,9 @@ public class UniqueIdTests
     [Fact]
     public void An_id_is_unique_when_one_loaded_UniqueId_has_it_counting_inactive_objects_and_templates()
     {
-        var world = new TestWorld();
-        var roots = new ContentLoader([typeof(UniqueId).Assembly])
-            .Load(world, new ContentSet().AddTemplate("Buyable", Buyable).AddScene("shop", Scene))
-            .ThrowIfFailed()
-            .SceneRoots;
+        var game = Start(new ContentSet().AddTemplate("Buyable", Buyable).AddScene("shop", Scene));
+        var world = game.World;
+        var roots = game.SceneRoots;
 
         Assert.Equal(new[] { Desk, Hidden, Placed }, roots.Select(r => r.GetComponent<UniqueId>()!.ID));
         Assert.True(UniqueId.IsUnique(Desk));
@@ -63,6 +58,8 @@ public class UniqueIdTests
         Assert.False(UniqueId.IsUnique(Desk));
         Assert.False(UniqueId.IsUnique(Hidden));
     }
+
+    private static TessaroGame Start(ContentSet content) => TessaroGame.Start(content, "shop", new GameServices { Errors = ErrorPolicy.Rethrow });
 
     [Fact]
     public void Worlds_on_other_threads_making_and_counting_ids_at_the_same_time_leave_the_count_right()
@@ -116,13 +113,10 @@ public class UniqueIdTests
     [MethodImpl(MethodImplOptions.NoInlining)]
     private static WeakReference[] IdsOfADisposedWorld()
     {
-        var world = new TestWorld();
-        var loaded = new ContentLoader([typeof(UniqueId).Assembly])
-            .Load(world, new ContentSet().AddTemplate("Buyable", Buyable).AddScene("shop", Scene))
-            .ThrowIfFailed();
-        var ids = world.FindComponents<UniqueId>(includeInactive: true).Append(loaded.Library.Templates["Buyable"].GetComponent<UniqueId>()!);
+        var game = Start(new ContentSet().AddTemplate("Buyable", Buyable).AddScene("shop", Scene));
+        var ids = game.World.FindComponents<UniqueId>(includeInactive: true).Append(game.Library.Templates["Buyable"].GetComponent<UniqueId>()!);
         var references = ids.Select(id => new WeakReference(id)).ToArray();
-        world.Dispose();
+        game.Dispose();
         return references;
     }
 }

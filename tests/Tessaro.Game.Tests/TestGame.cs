@@ -1,0 +1,24 @@
+using Tessaro.Runtime;
+
+namespace Tessaro.Game.Tests;
+
+/// <summary>Starts the game through its entry point on the shipped settings and templates, with the test error policy.</summary>
+internal static class TestGame
+{
+    public const string SceneName = "Test";
+
+    private static readonly ContentSet Shipped = ContentSet.FromFolder(ContentFolder.Root);
+
+    /// <summary>The shipped content plus, when given, a scene of its own (named <see cref="SceneName"/>).</summary>
+    public static ContentSet Content(string? sceneJson = null)
+    {
+        var content = new ContentSet();
+        content.Settings.AddRange(Shipped.Settings);
+        content.Templates.AddRange(Shipped.Templates);
+        return sceneJson is null ? content : content.AddScene(SceneName, sceneJson);
+    }
+
+    /// <summary>The game on the shipped content and, when given, a scene of its own; any load error throws.</summary>
+    public static TessaroGame Start(string? sceneJson = null) =>
+        TessaroGame.Start(Content(sceneJson), sceneJson is null ? null : SceneName, new GameServices { Errors = ErrorPolicy.Rethrow });
+}
