@@ -60,4 +60,27 @@ public class MachineTemplateTests
         Assert.All(world.FindComponents<Item>(), item => Assert.Equal(ItemType.SuitDirty, item.Type));
         Assert.Equal(ItemType.SuitDirty, spawner.GetComponentInChildren<ResourceSpawner>()!.ItemType);
     }
+
+    [Fact]
+    public void Shipped_spawner_washer_and_dryer_chained_by_a_scene_fill_the_dryers_output_with_clean_suits()
+    {
+        using var game = TestGame.Start("""
+            [
+              { "id": "Spawner", "template": "Spawner" },
+              { "id": "Washer", "template": "Washer", "position": [4, 0, 0],
+                "components": [ { "type": "ResourceConsumerWithProcessing", "_sourceStorage": "@Spawner/Storage:ResourceStorage" } ] },
+              { "id": "Dryer", "template": "Dryer", "position": [10, 0, 0],
+                "components": [ { "type": "ResourceConsumerWithProcessing", "_sourceStorage": "@Washer/Output:ResourceStorage" } ] }
+            ]
+            """);
+        var storage = (SceneObject root, string path) => root.Transform.Find(path)!.SceneObject.GetComponent<ResourceStorage>()!;
+        var washerInput = storage(game.SceneRoots[1], "Input");
+        var dryerOutput = storage(game.SceneRoots[2], "Output");
+
+        Assert.True(game.World.StepUntil(() => dryerOutput.ItemsCount == dryerOutput.MaxItemsCount, 90f), $"the dryer's output holds {dryerOutput.ItemsCount}");
+
+        Assert.Equal(ItemType.SuitClean, dryerOutput.ItemType);
+        Assert.Equal(0, washerInput.ItemsCount);
+        Assert.Equal(dryerOutput.MaxItemsCount, game.World.FindComponents<Item>().Count(item => item.Type == ItemType.SuitClean));
+    }
 }
