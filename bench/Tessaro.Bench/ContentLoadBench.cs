@@ -15,14 +15,9 @@ internal static class ContentLoadBench
     {
         var scene = SceneJson(objects, parents, withComponents);
         var content = new ContentSet().AddScene("bench", scene);
-        var loader = new ContentLoader([]);
         var start = Stopwatch.GetTimestamp();
-        var result = loader.Load(new World(), content);
+        using var game = TessaroGame.Start(content, "bench", new GameServices());
         var elapsed = Stopwatch.GetElapsedTime(start);
-        if (result.Errors.Count > 0)
-        {
-            throw new InvalidOperationException($"The bench scene failed to load: {result.Errors[0]}");
-        }
         return new LoadBenchResult(name, objects, parents, Encoding.UTF8.GetByteCount(scene), elapsed.TotalMilliseconds);
     }
 

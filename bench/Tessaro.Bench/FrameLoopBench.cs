@@ -3,13 +3,15 @@ using Tessaro.Runtime;
 
 namespace Tessaro.Bench;
 
-/// <summary>Measures the bare frame loop: time and managed allocation per frame for a scene of idle and polling objects.</summary>
+/// <summary>Measures the frame loop of a game started through its entry point: time and managed allocation per frame.</summary>
 internal static class FrameLoopBench
 {
-    public static BenchResult Run(string name, int objects, int frames, Func<SceneObject, Component> attach)
+    /// <summary>A game on <paramref name="content"/> and its scene <paramref name="sceneName"/> (none when null), with <paramref name="objects"/> objects that <paramref name="attach"/> equips.</summary>
+    public static BenchResult Run(string name, ContentSet content, string? sceneName, int objects, int frames, Func<SceneObject, Component>? attach = null)
     {
-        var world = new TestWorld();
-        for (var i = 0; i < objects; i++)
+        using var game = TessaroGame.Start(content, sceneName, new GameServices());
+        var world = game.World;
+        for (var i = 0; i < objects && attach is not null; i++)
         {
             attach(world.CreateObject($"o{i}"));
         }
@@ -25,7 +27,7 @@ internal static class FrameLoopBench
         }
         var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
         Array.Sort(times);
-        return new BenchResult(name, objects, frames, times[frames / 2], times[(int)(frames * 0.99)], allocated, (double)allocated / frames,
-            GC.CollectionCount(0) - collections);
+        return new BenchResult(name, world.Objects.Count(), frames, times[frames / 2], times[(int)(frames * 0.99)], allocated, (double)allocated / frames,
+            GC.CollectionCount(0) - collections, game.ErrorCount);
     }
 }

@@ -1,0 +1,27 @@
+using System.Globalization;
+using System.Text;
+
+namespace Tessaro.Bench;
+
+/// <summary>A scene of shipped spawners, washers and dryers, each trio chained into a line by placement overrides.</summary>
+internal static class ProductionLines
+{
+    public const string SceneName = "ProductionLines";
+
+    public static string Scene(int lines)
+    {
+        var scene = new StringBuilder("[");
+        for (var i = 0; i < lines; i++)
+        {
+            var z = (i * 6).ToString(CultureInfo.InvariantCulture);
+            scene.Append(i == 0 ? "" : ",").Append($$"""
+                { "id": "Spawner{{i}}", "template": "Spawner", "position": [0, 0, {{z}}] },
+                { "id": "Washer{{i}}", "template": "Washer", "position": [4, 0, {{z}}],
+                  "components": [ { "type": "ResourceConsumerWithProcessing", "_sourceStorage": "@Spawner{{i}}/Storage:ResourceStorage" } ] },
+                { "id": "Dryer{{i}}", "template": "Dryer", "position": [10, 0, {{z}}],
+                  "components": [ { "type": "ResourceConsumerWithProcessing", "_sourceStorage": "@Washer{{i}}/Output:ResourceStorage" } ] }
+                """);
+        }
+        return scene.Append(']').ToString();
+    }
+}
