@@ -28,6 +28,7 @@ public sealed class TessaroGame : IDisposable
         SceneRoots = loaded.SceneRoots;
     }
 
+    /// <summary>The running world; a <see cref="TestWorld"/> under <see cref="ErrorPolicy.Rethrow"/>.</summary>
     public World World { get; }
 
     /// <summary>The loaded templates and settings assets, by file name.</summary>
@@ -66,12 +67,9 @@ public sealed class TessaroGame : IDisposable
 
     private static World NewWorld(GameServices services)
     {
-        var world = new World(services.Seed)
-        {
-            Store = services.Store,
-            Analytics = services.Analytics,
-            RethrowComponentErrors = services.Errors == ErrorPolicy.Rethrow,
-        };
+        var world = services.Errors == ErrorPolicy.Rethrow ? new TestWorld(services.Seed) : new World(services.Seed);
+        world.Store = services.Store;
+        world.Analytics = services.Analytics;
         if (services.Audio is not null)
         {
             world.Audio = services.Audio;

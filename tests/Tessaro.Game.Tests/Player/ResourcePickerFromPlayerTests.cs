@@ -1,4 +1,3 @@
-using Tessaro.Runtime;
 using System.Numerics;
 
 namespace Tessaro.Game.Tests.Player;

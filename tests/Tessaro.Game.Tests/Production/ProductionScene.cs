@@ -14,7 +14,7 @@ internal sealed class ProductionScene : IDisposable
         Jumps = _items.NewAnimator();
     }
 
-    public World World => _items.World;
+    public TestWorld World => _items.World;
 
     /// <summary>The item animator every storage and machine of the scene shares.</summary>
     public PlayerItemsAnimator Jumps { get; }
