@@ -6,6 +6,7 @@ namespace Tessaro.Game.Tests;
 internal static class ContentFolder
 {
     public static string Root { get; } = Find();
+    public static string Templates { get; } = Path.Combine(Root, ContentSet.TemplatesFolder);
 
     private static string Find()
     {
