@@ -3,14 +3,20 @@ namespace Tessaro.Runtime;
 /// <summary>
 /// The checks of authored values that a load runs once everything is built and every reference
 /// set: each settings asset's own, and each component's that can check itself. A component a
-/// placement left as its template has it is not asked again; the template's check covers it.
+/// placement left as its template has it is not asked again; the template's check covers it. Nor
+/// is one whose values already failed to load: its check would only restate that.
 /// </summary>
 internal static class AuthoredValueCheck
 {
     public static void Run(ContentBuild build)
     {
+        var failed = build.Errors.Select(e => (e.File, e.ObjectPath, e.Component)).ToHashSet();
         foreach (var (asset, origin) in build.SettingsOrigins)
         {
+            if (failed.Contains((origin.File.Path, null, asset.GetType().Name)))
+            {
+                continue;
+            }
             var place = new ContentPlace(origin.File).WithComponent(asset.GetType().Name);
             foreach (var problem in asset.Validate())
             {
@@ -21,19 +27,21 @@ internal static class AuthoredValueCheck
         {
             foreach (var root in file.Roots)
             {
-                CheckObject(build, root);
+                CheckObject(build, root, failed);
             }
         }
     }
 
-    private static void CheckObject(ContentBuild build, SceneObject target)
+    private static void CheckObject(ContentBuild build, SceneObject target, HashSet<(string, string?, string?)> failed)
     {
+        var origin = build.Origins[target];
         foreach (var component in target.Components)
         {
-            if (component is IValidatesAuthoredValues validated && build.ComponentEntries.TryGetValue(component, out var entry))
+            var name = component.GetType().Name;
+            if (component is IValidatesAuthoredValues validated && build.ComponentEntries.TryGetValue(component, out var entry)
+                && !failed.Contains((origin.File.Path, origin.Path, name)))
             {
-                var origin = build.Origins[target];
-                var place = new ContentPlace(origin.File, origin.Path).WithComponent(component.GetType().Name);
+                var place = new ContentPlace(origin.File, origin.Path).WithComponent(name);
                 foreach (var problem in Problems(validated))
                 {
                     var at = problem.Field is { } field ? place.WithField(field) : place;
@@ -43,7 +51,7 @@ internal static class AuthoredValueCheck
         }
         foreach (var child in target.Transform.Children)
         {
-            CheckObject(build, child.SceneObject);
+            CheckObject(build, child.SceneObject, failed);
         }
     }
 

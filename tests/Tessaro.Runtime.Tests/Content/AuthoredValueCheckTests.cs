@@ -38,6 +38,17 @@ public class AuthoredValueCheckTests
     }
 
     [Fact]
+    public void A_component_whose_values_failed_to_load_is_not_checked_again()
+    {
+        var scene = """[ { "id": "desk", "components": [ { "type": "Gauge", "_min": 5, "_max": 2, "_shelf": "@nowhere" } ] } ]""";
+
+        var result = ShopContent.Loader.Load(new TestWorld(), new ContentSet().AddScene("shop", scene));
+
+        Assert.Equal(new[] { "scenes/shop.json line 1, object \"desk\", component Gauge, field _shelf: \"@nowhere\" cannot be resolved: the file has no top-level object \"nowhere\"" },
+            result.Errors.Select(e => e.ToString()));
+    }
+
+    [Fact]
     public void The_scene_check_reports_the_same_errors_as_the_load()
     {
         var content = ShopContent.Set().AddTemplate("Dial", Dial);
