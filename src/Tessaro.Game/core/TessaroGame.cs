@@ -12,14 +12,14 @@ namespace Tessaro;
 /// </code>
 /// <see cref="Start(ContentSet, string?, GameServices)"/> makes a world with the services and the
 /// game's layers, loads the settings, the templates and the one named scene (none when the name is
-/// null) with the game's classes and named assets, checks every authored value, and brings the
-/// scene to life; any load error throws a <see cref="ContentLoadException"/> listing them all, and
+/// null) with the game's classes and named assets, runs the load-time checks of authored values,
+/// and brings the scene to life; any load error throws a <see cref="ContentLoadException"/> listing them all, and
 /// nothing runs. <see cref="NewSceneChecker"/> checks content against the very same definitions.
 /// </summary>
 public sealed class TessaroGame : IDisposable
 {
-    /// <summary>The loader of the game's content: the game's component and settings classes and its named assets.</summary>
-    public static ContentLoader Loader { get; } = new([typeof(TessaroGame).Assembly], GameAssets.Resolvers);
+    // The game's component and settings classes and its named assets: what its content may name.
+    private static readonly ContentLoader Loader = new([typeof(TessaroGame).Assembly], GameAssets.Resolvers);
 
     private TessaroGame(World world, ContentLoadResult loaded)
     {
