@@ -4,13 +4,18 @@ using Tessaro.Runtime;
 
 namespace Tessaro.Game.Tests.Production;
 
-/// <summary>A test world with helpers that build spawners, consumers and processing machines in code.</summary>
+/// <summary>
+/// The game started on the shipped templates, whose garments the machines make, with helpers that
+/// build spawners, consumers and processing machines in code.
+/// </summary>
 internal sealed class ProductionScene : IDisposable
 {
-    private readonly ItemsScene _items = new();
+    private readonly TessaroGame _game = TestGame.Start();
+    private readonly ItemsScene _items;
 
     public ProductionScene()
     {
+        _items = new ItemsScene((TestWorld)_game.World);
         Jumps = _items.NewAnimator();
     }
 
@@ -19,8 +24,8 @@ internal sealed class ProductionScene : IDisposable
     /// <summary>The item animator every storage and machine of the scene shares.</summary>
     public PlayerItemsAnimator Jumps { get; }
 
-    public Item ItemTemplate(ItemType type) =>
-        World.CreateTemplate(type.ToString()).AddComponent<Item>().Set("_type", type).Set("_height", 0.18f);
+    /// <summary>The shipped template of a garment.</summary>
+    public Item ItemTemplate(ItemType type) => _game.Library.Templates[type.ToString()].GetComponent<Item>()!;
 
     public Item NewItem(ItemType type = ItemType.SuitDirty) => _items.NewItem(type);
 
@@ -64,8 +69,11 @@ internal sealed class ProductionScene : IDisposable
     }
 
     /// <summary>
-    /// A washer or dryer with the default timings: its body carries the device and an animator,
-    /// the effect is a child of the body (shown at first), and both props start hidden.
+    /// A washer or dryer with the components' default timings, laid out to show faults rather than
+    /// as shipped (the shipped templates are loaded by <see cref="MachineTemplateTests"/>): its body
+    /// carries the device and an animator and nothing that squashes it, so the device's shake can be
+    /// measured; the effect is a child of the body shown at first, so an idle machine that hides it
+    /// is caught; both props start hidden.
     /// </summary>
     public ProcessingMachine NewMachine(Type deviceType, ResourceStorage source, ResourceStorage output, ItemType produced)
     {
@@ -102,7 +110,7 @@ internal sealed class ProductionScene : IDisposable
         return new ProcessingMachine(machine, body, animator, vfx, propIn, propOut);
     }
 
-    public void Dispose() => _items.Dispose();
+    public void Dispose() => _game.Dispose();
 
     private static SceneObject Point(SceneObject parent, string name, Vector3 localPosition)
     {
