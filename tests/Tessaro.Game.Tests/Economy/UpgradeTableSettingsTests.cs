@@ -15,11 +15,13 @@ public class UpgradeTableSettingsTests
     [Fact]
     public void The_shipped_tables_load_into_their_types_and_every_reader_shares_one_table()
     {
-        var content = ContentSet.FromFolder(ContentFolder.Root)
+        // The shipped settings only: the readers are this test's own, which the game's entry point does not know.
+        var content = new ContentSet()
             .AddScene("desks", """
                 [ { "id": "a", "components": [ { "type": "TableReader", "Table": "settings:DeskUpdates" } ] },
                   { "id": "b", "components": [ { "type": "TableReader", "Table": "settings:DeskUpdates" } ] } ]
                 """);
+        content.Settings.AddRange(TestGame.Content().Settings);
 
         var result = Load(content).ThrowIfFailed();
 

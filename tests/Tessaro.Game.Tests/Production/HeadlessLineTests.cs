@@ -9,8 +9,9 @@ public class HeadlessLineTests
     [Fact]
     public void A_long_headless_run_of_the_washer_and_dryer_line_keeps_the_registries_bounded_by_what_is_live()
     {
-        using var world = new TestWorld();
-        var library = ShippedTemplates.Load(world, "Spawner", "Washer", "Dryer", "SuitDirty", "SuitWet", "SuitClean");
+        using var game = TestGame.Start();
+        var world = game.World;
+        var library = game.Library;
         var spawner = world.Instantiate(library.Templates["Spawner"], new Vector3(-4f, 0f, 0f), Quaternion.Identity);
         var washer = world.Instantiate(library.Templates["Washer"], new Vector3(0f, 0f, 0f), Quaternion.Identity);
         var dryer = world.Instantiate(library.Templates["Dryer"], new Vector3(4f, 0f, 0f), Quaternion.Identity);

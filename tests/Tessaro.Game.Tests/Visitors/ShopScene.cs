@@ -5,8 +5,8 @@ using Tessaro.Runtime;
 namespace Tessaro.Game.Tests.Visitors;
 
 /// <summary>
-/// A test world with the shop's services loaded from the shipped visitor, banknote and token
-/// templates: the three pools under their manager, the entrance, and the money account with its
+/// The game started on the shipped content with a scene of the shop's services, made from the
+/// shipped visitor, banknote and token templates: the three pools under their manager, the entrance, and the money account with its
 /// counter and bank point. Further objects (desks, lines) can be written into the same scene.
 /// </summary>
 internal sealed class ShopScene : IDisposable
@@ -14,24 +14,20 @@ internal sealed class ShopScene : IDisposable
     public static readonly Vector3 EntrancePosition = new(0f, 0f, -6f);
     public static readonly Vector3 BankPosition = new(-4f, 1f, 0f);
     public static readonly string[] VisitorTemplates = ["VisitorA", "VisitorB", "VisitorC"];
-    private static readonly string[] TemplateNames = [.. VisitorTemplates, "Banknote", "MoneyToken"];
+    private readonly TessaroGame _game;
 
     public ShopScene(int poolSize = 10, bool warmUp = true, int initialAmount = 0, string moreObjects = "")
     {
-        var content = new ContentSet();
-        foreach (var name in TemplateNames)
-        {
-            content.AddTemplate(name, File.ReadAllText(Path.Combine(ContentFolder.Templates, name + ".json")));
-        }
-        content.AddScene("shop", Scene(poolSize, warmUp, initialAmount, moreObjects));
-        Roots = new ContentLoader([typeof(Item).Assembly]).Load(World, content).ThrowIfFailed().SceneRoots;
+        _game = TestGame.Start(Scene(poolSize, warmUp, initialAmount, moreObjects));
+        Items = new ItemsScene((TestWorld)_game.World);
+        Roots = _game.SceneRoots;
         Pools = PoolManager.Instance!;
         Entrance = VisitorsManager.Instance!;
         Account = MoneyController.Instance!;
         Counter = Find("Account/Counter").GetComponent<TextLabel>()!;
     }
 
-    public ItemsScene Items { get; } = new();
+    public ItemsScene Items { get; }
     public TestWorld World => Items.World;
     public IReadOnlyList<SceneObject> Roots { get; }
     public PoolManager Pools { get; }
@@ -56,7 +52,7 @@ internal sealed class ShopScene : IDisposable
 
     public int FramesUntil(Func<bool> condition, int limit = 1200) => Items.FramesUntil(condition, limit);
 
-    public void Dispose() => Items.Dispose();
+    public void Dispose() => _game.Dispose();
 
     private static string Scene(int poolSize, bool warmUp, int initialAmount, string moreObjects)
     {
