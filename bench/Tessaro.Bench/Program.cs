@@ -14,6 +14,7 @@ var frameResults = new[]
     FrameLoopBench.Run("idle-components", content, null, 1_000, frames, o => o.AddComponent<Idle>()),
     FrameLoopBench.Run("polling-routines", content, null, 1_000, frames, o => o.AddComponent<Poller>()),
     FrameLoopBench.Run("production-lines", lines, ProductionLines.SceneName, 0, frames),
+    FrameLoopBench.Run("laundry-untouched", content, "laundry", 0, frames),
 };
 var results = frameResults.Concat<object>(new[]
 {
