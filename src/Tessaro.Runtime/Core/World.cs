@@ -29,6 +29,7 @@ public class World : IDisposable
 
     public World(int seed = 0)
     {
+        Time = new WorldTime(Log);
         Random = new RandomSource(seed);
         Routines = new RoutineScheduler(this);
         Tweens = new TweenEngine(this);
@@ -37,7 +38,7 @@ public class World : IDisposable
         Navigation = new NavigationWorld(this);
     }
 
-    public WorldTime Time { get; } = new();
+    public WorldTime Time { get; }
     public Log Log { get; } = new();
     public RandomSource Random { get; }
     public RoutineScheduler Routines { get; }

@@ -2,7 +2,9 @@ namespace Tessaro.Runtime;
 
 /// <summary>
 /// The clocks of one world. Game time is scaled and its frame delta clamped, as a long stall must
-/// not make the game jump; real time is neither scaled nor clamped.
+/// not make the game jump; real time is neither scaled nor clamped. A frame time or a time scale
+/// that is not a finite number from zero up is refused, as one such value would stop (NaN) or
+/// wreck (infinity) its clock for good; the first refusal of each is logged.
 /// </summary>
 public sealed class WorldTime
 {
@@ -11,7 +13,16 @@ public sealed class WorldTime
 
     private double _time;
     private double _realtime;
+    private readonly Log _log;
     private float _timeScale = 1f;
+    private bool _refusedFrameTime;
+    private bool _refusedTimeScale;
+
+    /// <param name="log">Where refusals are told; a log of its own when none is given.</param>
+    public WorldTime(Log? log = null)
+    {
+        _log = log ?? new Log();
+    }
 
     /// <summary>Game seconds since the world started: the sum of scaled frame deltas.</summary>
     public float Time => (float)_time;
@@ -36,12 +47,38 @@ public sealed class WorldTime
     public float TimeScale
     {
         get => _timeScale;
-        set => _timeScale = value < 0f ? 0f : value;
+        set
+        {
+            if (float.IsFinite(value) && value >= 0f)
+            {
+                _timeScale = value;
+                return;
+            }
+            // A negative scale means "stopped"; a non-finite one means nothing, so the scale stays.
+            if (value < 0f && !float.IsInfinity(value))
+            {
+                _timeScale = 0f;
+            }
+            if (!_refusedTimeScale)
+            {
+                _refusedTimeScale = true;
+                _log.Warning(FormattableString.Invariant($"A time scale of {value} was refused (time scales are finite and not negative); the scale is {_timeScale}. Later refusals are not logged."));
+            }
+        }
     }
 
     internal void Advance(float rawDeltaSeconds)
     {
-        var raw = rawDeltaSeconds < 0f ? 0f : rawDeltaSeconds;
+        var raw = rawDeltaSeconds;
+        if (!float.IsFinite(raw) || raw < 0f)
+        {
+            if (!_refusedFrameTime)
+            {
+                _refusedFrameTime = true;
+                _log.Warning(FormattableString.Invariant($"A frame time of {raw} s was refused and counted as 0 s (frame times are finite and not negative). Later refusals are not logged."));
+            }
+            raw = 0f;
+        }
         FrameCount++;
         UnscaledDeltaTime = raw;
         ClampedDeltaTime = MathF.Min(raw, MaximumDeltaTime);
