@@ -71,6 +71,17 @@ public sealed class NavGrid
         return x >= 0 && z >= 0 && x < Width && z < Depth;
     }
 
+    /// <summary>Whether <paramref name="point"/> lies in the cell, edges and corners included, heights ignored.</summary>
+    internal bool Touches(int x, int z, Vector3 point)
+    {
+        // Rounding in the cell's edges must not push a point on an edge out of it.
+        var tolerance = CellSize * 1e-4f;
+        var minX = _origin.X + x * CellSize;
+        var minZ = _origin.Y + z * CellSize;
+        return point.X >= minX - tolerance && point.X <= minX + CellSize + tolerance
+            && point.Z >= minZ - tolerance && point.Z <= minZ + CellSize + tolerance;
+    }
+
     /// <summary>Centre of a cell on the floor plane (y = 0).</summary>
     public Vector3 CellCenter(int x, int z) =>
         new(_origin.X + (x + 0.5f) * CellSize, 0f, _origin.Y + (z + 0.5f) * CellSize);
@@ -87,6 +98,11 @@ public sealed class NavGrid
     /// <summary>As <see cref="TryFindNearestWalkable"/>, but only among the cells of <paramref name="region"/>, or of any region for -1.</summary>
     internal bool TryFindNearest(Vector3 point, int region, out int x, out int z)
     {
+        // The point's own cell wins outright: a neighbour's centre may be as near, or by rounding nearer.
+        if (TryGetCell(point, out x, out z) && RegionOf(x, z) is var own && own >= 0 && (region < 0 || own == region))
+        {
+            return true;
+        }
         var cx = Math.Clamp((int)MathF.Floor((point.X - _origin.X) / CellSize), 0, Width - 1);
         var cz = Math.Clamp((int)MathF.Floor((point.Z - _origin.Y) / CellSize), 0, Depth - 1);
         x = -1;

@@ -37,9 +37,9 @@ internal sealed class NavPathfinder
         var goal = grid.Index(goalX, goalZ);
         Search(grid, start, goal);
         TraceBack(start, goal);
-        var startPoint = grid.IsWalkable(from) ? OnFloor(from) : grid.CellCenter(startX, startZ);
-        var goalIsOwnCell = grid.TryGetCell(to, out var toX, out var toZ) && toX == goalX && toZ == goalZ;
-        var endPoint = goalIsOwnCell ? OnFloor(to) : grid.CellCenter(goalX, goalZ);
+        // A point on the edge of its walkable cell is on it, though the blocked cell beyond owns the edge.
+        var startPoint = grid.Touches(startX, startZ, from) ? OnFloor(from) : grid.CellCenter(startX, startZ);
+        var endPoint = grid.Touches(goalX, goalZ, to) ? OnFloor(to) : grid.CellCenter(goalX, goalZ);
         Smooth(grid, startPoint, endPoint, corners);
         return true;
     }

@@ -38,6 +38,26 @@ public sealed class NavPathfinderTests
         Assert.InRange(Length(_corners), 6.9f, 7.4f);
     }
 
+    // Points on the edges and corners of walkable cells, some beside cells that a desk and a wall
+    // block (the desk's near side lies a radius past the edge, so the edge itself is free), one
+    // where two walkable cells meet.
+    [Theory]
+    [InlineData(0.8f, 2f)]
+    [InlineData(2f, 0.6f)]
+    [InlineData(2f, 2f)]
+    [InlineData(-2.5f, -3.75f)]
+    public void APointOnTheEdgeOfAWalkableCellIsReachedExactlyAndLeftFromExactly(float x, float z)
+    {
+        var grid = Baked(new Bounds(new Vector3(-1f, 0f, 2.3f), new Vector3(2f, 1f, 3f)), new Bounds(new Vector3(2.3f, 0f, -2f), new Vector3(3f, 1f, 1.5f)));
+        var point = new Vector3(x, 0f, z);
+        var elsewhere = new Vector3(-3f, 0f, 0.2f);
+
+        Assert.True(_pathfinder.FindPath(grid, elsewhere, point, _corners));
+        Assert.Equal(point, _corners[^1]);
+        Assert.True(_pathfinder.FindPath(grid, point, elsewhere, _corners));
+        Assert.Equal(point, _corners[0]);
+    }
+
     [Fact]
     public void ADestinationInsideAnObstacleEndsAtTheNearestWalkableCell()
     {
