@@ -5,7 +5,10 @@ namespace Tessaro.Runtime;
 /// <summary>
 /// The key-value store kept in one SQLite file. Every write is committed, and synced to disk, before
 /// the call returns, so a crash or a kill loses nothing that was set. A file that is not a usable
-/// store is moved aside and an empty store is used instead: the game always starts.
+/// store is moved aside and an empty store is used instead, and a file that cannot be written is
+/// read into memory: the game always starts. Only another running copy of the game stops it, as
+/// the two would overwrite each other's progress; the store holds a lock file next to its file
+/// while it is open, so the second copy finds out at open.
 /// </summary>
 public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
 {
@@ -18,17 +21,23 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
 
     private const string InMemory = ":memory:";
 
+    // Long enough for another process's commit to end, short enough that a store held open by
+    // another process is told at once.
+    private const int LockWaitSeconds = 1;
+
     private static readonly string[] CompanionSuffixes = ["-wal", "-shm", "-journal"];
 
     private readonly SqliteConnection _connection;
+    private readonly FileStream? _folderLock;
     private readonly SqliteCommand _select;
     private readonly SqliteCommand _upsert;
     private readonly SqliteCommand _delete;
     private readonly SqliteCommand _deleteAll;
 
-    private SqliteKeyValueStore(SqliteConnection connection)
+    private SqliteKeyValueStore(SqliteConnection connection, FileStream? folderLock)
     {
         _connection = connection;
+        _folderLock = folderLock;
         _select = Prepare("SELECT value FROM entries WHERE key = $key", "$key");
         _upsert = Prepare(
             "INSERT INTO entries (key, value) VALUES ($key, $value) ON CONFLICT (key) DO UPDATE SET value = excluded.value",
@@ -39,39 +48,26 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
     }
 
     /// <summary>
-    /// Opens the store at <paramref name="path"/>, creating it if missing. A damaged or foreign file is
-    /// renamed to "&lt;path&gt;.corrupt-&lt;UTC time&gt;" and a fresh store is created; if even that is
-    /// impossible, the store lives in memory for this run. Each such recovery is reported through
-    /// <paramref name="warn"/>.
+    /// Opens the store at <paramref name="path"/>, creating it if missing. A damaged or foreign file
+    /// (an empty one too) is renamed to "&lt;path&gt;.corrupt-&lt;UTC time&gt;" and a fresh store is
+    /// created. A file that cannot be written, or that lies in a folder that cannot be written, is
+    /// read into memory, so the saved progress shows and changes last until exit; if even that is
+    /// impossible, the store lives in memory, empty, for this run. Each such recovery is reported
+    /// once through <paramref name="warn"/>.
     /// </summary>
+    /// <exception cref="DataFolderInUseException">Another running copy of the game has the store open.</exception>
     public static SqliteKeyValueStore Open(string path, Action<string>? warn = null)
     {
-        Exception failure;
+        FileStream? folderLock = StoreLock.Take(path);
         try
         {
-            return new SqliteKeyValueStore(Connect(path));
+            return new SqliteKeyValueStore(OpenConnection(path, warn), folderLock);
         }
-        catch (Exception exception)
+        catch
         {
-            failure = exception;
+            folderLock?.Dispose();
+            throw;
         }
-
-        if (IsUnusableFile(failure) && File.Exists(path))
-        {
-            try
-            {
-                string aside = MoveAside(path);
-                warn?.Invoke($"Key-value store '{path}' could not be used ({failure.Message}); moved it to '{aside}' and started an empty store.");
-                return new SqliteKeyValueStore(Connect(path));
-            }
-            catch (Exception exception)
-            {
-                failure = exception;
-            }
-        }
-
-        warn?.Invoke($"Key-value store '{path}' could not be used ({failure.Message}); progress is kept in memory only and will be lost on exit.");
-        return new SqliteKeyValueStore(Connect(InMemory));
     }
 
     public bool HasKey(string key) => Select(key) is not null;
@@ -108,16 +104,112 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
         _delete.Dispose();
         _deleteAll.Dispose();
         _connection.Dispose();
+        _folderLock?.Dispose();
+    }
+
+    private static SqliteConnection OpenConnection(string path, Action<string>? warn)
+    {
+        Exception failure;
+        try
+        {
+            return Connect(path);
+        }
+        catch (Exception exception) when (exception is not DataFolderInUseException)
+        {
+            failure = exception;
+        }
+
+        if (IsUnusableFile(failure) && File.Exists(path))
+        {
+            try
+            {
+                string aside = MoveAside(path);
+                warn?.Invoke($"Key-value store '{path}' could not be used ({failure.Message}); moved it to '{aside}' and started an empty store.");
+                return Connect(path);
+            }
+            catch (Exception exception) when (exception is not DataFolderInUseException)
+            {
+                failure = exception;
+            }
+        }
+
+        if (File.Exists(path) && ReadIntoMemory(path) is { } copy)
+        {
+            warn?.Invoke($"Key-value store '{path}' cannot be written ({failure.Message}); the progress saved there is loaded, but changes are kept in memory only and will be lost on exit.");
+            return copy;
+        }
+
+        warn?.Invoke($"Key-value store '{path}' could not be used ({failure.Message}); progress is kept in memory only and will be lost on exit.");
+        return Connect(InMemory);
+    }
+
+    /// <summary>
+    /// A store in memory holding what the file at <paramref name="path"/> holds, read from a copy
+    /// in a folder of its own, as a store file is read through companion files that a folder which
+    /// cannot be written cannot hold. None when the file is not a usable store.
+    /// </summary>
+    private static SqliteConnection? ReadIntoMemory(string path)
+    {
+        string folder = Path.Combine(Path.GetTempPath(), "tessaro-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            Directory.CreateDirectory(folder);
+            string copy = Path.Combine(folder, FileName);
+            File.Copy(path, copy);
+            // Commits not yet folded into the file live in its write-ahead log.
+            if (File.Exists(path + "-wal"))
+            {
+                File.Copy(path + "-wal", copy + "-wal");
+            }
+
+            using SqliteConnection source = Connect(copy);
+            SqliteConnection memory = Connect(InMemory);
+            try
+            {
+                source.BackupDatabase(memory);
+                return memory;
+            }
+            catch
+            {
+                memory.Dispose();
+                throw;
+            }
+        }
+        catch (Exception exception) when (exception is SqliteException or InvalidDataException or IOException or UnauthorizedAccessException)
+        {
+            return null;
+        }
+        finally
+        {
+            if (Directory.Exists(folder))
+            {
+                Directory.Delete(folder, recursive: true);
+            }
+        }
     }
 
     private static SqliteConnection Connect(string path)
     {
         // Without pooling, closing the connection really closes the file, so it can be moved or reopened.
         var builder = new SqliteConnectionStringBuilder { DataSource = path, Pooling = false };
+        // An empty file is an empty database to SQLite, but a store of ours always holds its table.
+        // Checked before opening, which creates a missing file empty.
+        if (path != InMemory && new FileInfo(path) is { Exists: true, Length: 0 })
+        {
+            throw new InvalidDataException("the file is empty");
+        }
+
         var connection = new SqliteConnection(builder.ToString());
         try
         {
             connection.Open();
+            // A file the process may not write is opened for reading without a word; every write
+            // would fail later, so it is refused now.
+            if (SQLitePCL.raw.sqlite3_db_readonly(connection.Handle, "main") == 1)
+            {
+                throw new UnauthorizedAccessException("the file is read-only");
+            }
+
             // Checked at open so that a damaged file is replaced now rather than failing at some later read.
             string? check = Scalar(connection, "PRAGMA quick_check") as string;
             if (check != "ok")
@@ -130,6 +222,7 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
             // synchronous=FULL syncs once and is durable when the statement returns.
             Scalar(connection, "PRAGMA journal_mode = WAL");
             Scalar(connection, "PRAGMA synchronous = FULL");
+            CheckNotLocked(connection, path);
             return connection;
         }
         catch
@@ -137,6 +230,27 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
             connection.Dispose();
             throw;
         }
+    }
+
+    /// <summary>
+    /// Takes the write lock once and gives it back: a process that holds it without the lock file
+    /// (a tool with the file open, say) would make every write wait and then fail.
+    /// </summary>
+    private static void CheckNotLocked(SqliteConnection connection, string path)
+    {
+        using SqliteCommand begin = connection.CreateCommand();
+        begin.CommandText = "BEGIN IMMEDIATE";
+        begin.CommandTimeout = LockWaitSeconds;
+        try
+        {
+            begin.ExecuteNonQuery();
+        }
+        catch (SqliteException exception) when (exception.SqliteErrorCode is SQLitePCL.raw.SQLITE_BUSY or SQLitePCL.raw.SQLITE_LOCKED)
+        {
+            throw new DataFolderInUseException(StoreLock.FolderOf(path));
+        }
+
+        Scalar(connection, "ROLLBACK");
     }
 
     private static void EnsureSchema(SqliteConnection connection)

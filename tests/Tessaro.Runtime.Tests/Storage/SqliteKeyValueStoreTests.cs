@@ -9,7 +9,7 @@ public sealed class SqliteKeyValueStoreTests : IDisposable
 
     private string StorePath => _folder.PathOf(SqliteKeyValueStore.FileName);
 
-    public static TheoryData<string> UnusableFiles => new() { "garbage bytes", "foreign schema", "damaged page" };
+    public static TheoryData<string> UnusableFiles => new() { "garbage bytes", "foreign schema", "damaged page", "no bytes" };
 
     [Fact]
     public void ReopeningTheFileFindsItsValues()
@@ -83,6 +83,54 @@ public sealed class SqliteKeyValueStoreTests : IDisposable
         Assert.Empty(Directory.GetFileSystemEntries(_folder.Root, "*.corrupt-*"));
     }
 
+    [Theory]
+    [InlineData("file")]
+    [InlineData("folder")]
+    public void AStoreThatCannotBeWrittenWarnsOnceAtOpenAndShowsTheSavedProgress(string unwritable)
+    {
+        using (SqliteKeyValueStore store = Open())
+        {
+            store.SetInt("Money", 250);
+            store.SetString("BuyableData1", "{}");
+        }
+
+        using (new Unwritable(unwritable == "file" ? StorePath : _folder.Root))
+        using (SqliteKeyValueStore store = Open())
+        {
+            Assert.Contains("cannot be written", Assert.Single(_warnings));
+            Assert.Equal((250, "{}"), (store.GetInt("Money"), store.GetString("BuyableData1")));
+            store.SetInt("Money", 300);
+            Assert.Equal(300, store.GetInt("Money"));
+        }
+
+        using SqliteKeyValueStore reopened = Open();
+        Assert.Equal(250, reopened.GetInt("Money"));
+        Assert.Single(_warnings);
+        Assert.Empty(Directory.GetFileSystemEntries(_folder.Root, "*.corrupt-*"));
+    }
+
+    [Theory]
+    [InlineData("another store")]
+    [InlineData("another writer")]
+    public void AStoreInUseByAnotherCopyIsRefusedAtOpenWithoutTouchingIt(string user)
+    {
+        using (SqliteKeyValueStore store = Open())
+        {
+            store.SetInt("Money", 5);
+        }
+
+        using (IDisposable holder = user == "another store" ? Open() : HoldWriteLock())
+        {
+            var refused = Assert.Throws<DataFolderInUseException>(() => Open());
+            Assert.Equal("another Tessaro is using this data folder", refused.Message);
+            Assert.Equal(_folder.Root, refused.Folder);
+        }
+
+        using SqliteKeyValueStore reopened = Open();
+        Assert.Equal(5, reopened.GetInt("Money"));
+        Assert.Empty(_warnings);
+    }
+
     public void Dispose() => _folder.Dispose();
 
     private SqliteKeyValueStore Open() => SqliteKeyValueStore.Open(StorePath, _warnings.Add);
@@ -91,6 +139,9 @@ public sealed class SqliteKeyValueStoreTests : IDisposable
     {
         switch (damage)
         {
+            case "no bytes":
+                File.WriteAllBytes(StorePath, []);
+                break;
             case "garbage bytes":
                 File.WriteAllBytes(StorePath, Enumerable.Range(0, 5000).Select(i => (byte)(i * 37)).ToArray());
                 break;
@@ -127,6 +178,16 @@ public sealed class SqliteKeyValueStoreTests : IDisposable
             default:
                 throw new ArgumentOutOfRangeException(nameof(damage), damage, null);
         }
+    }
+
+    private SqliteConnection HoldWriteLock()
+    {
+        var connection = new SqliteConnection($"Data Source={StorePath};Pooling=False");
+        connection.Open();
+        using SqliteCommand begin = connection.CreateCommand();
+        begin.CommandText = "BEGIN IMMEDIATE";
+        begin.ExecuteNonQuery();
+        return connection;
     }
 
     private object? ReadFromAnotherConnection(string key)
