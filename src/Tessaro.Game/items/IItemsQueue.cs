@@ -7,8 +7,9 @@ namespace Tessaro;
 /// The cells on which a storage lays out its items. A put first claims a cell
 /// (<see cref="FindVacantCell"/>, <see cref="LockItemCell"/>) and records its item later
 /// (<see cref="PutItem"/>), so an item still travelling to its cell holds the cell without being counted.
+/// A grid checks its own authored values; its storage reports them at load.
 /// </summary>
-public interface IItemsQueue
+public interface IItemsQueue : IValidatesAuthoredValues
 {
     /// <summary>The anchor; stored items are its children.</summary>
     Transform PlacePoint { get; }

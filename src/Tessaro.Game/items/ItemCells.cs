@@ -9,6 +9,8 @@ namespace Tessaro;
 /// </summary>
 internal static class ItemCells
 {
+    private const float MIN_PLACE_POINT_SCALE = 1e-6f;
+
     public static bool IsPresent(Item? item) => item is not null && item.SceneObject.IsAlive;
 
     public static int CountPresent(Item?[] items)
@@ -61,6 +63,23 @@ internal static class ItemCells
         items[index] = null;
         occupied[index] = false;
         return item;
+    }
+
+    /// <summary>
+    /// A place point with a zero scale, its own or an ancestor's: items become its children keeping
+    /// their world pose, which needs the inverse of its matrix, so they would end at no position at all.
+    /// </summary>
+    public static IEnumerable<AuthoredValueProblem> CheckPlacePoint(Transform? placePoint)
+    {
+        if (placePoint is null)
+        {
+            yield break;
+        }
+        var scale = placePoint.LossyScale;
+        if (MathF.Abs(scale.X) < MIN_PLACE_POINT_SCALE || MathF.Abs(scale.Y) < MIN_PLACE_POINT_SCALE || MathF.Abs(scale.Z) < MIN_PLACE_POINT_SCALE)
+        {
+            yield return new AuthoredValueProblem("_placePoint", $"the place point \"{placePoint.SceneObject.Path}\" has the scale {scale}, with no size along an axis, so items put on it would lose their position");
+        }
     }
 
     public static void ApplyPutPosition(Item item, Vector3 position, Transform placePoint)

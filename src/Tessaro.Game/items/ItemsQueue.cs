@@ -11,6 +11,9 @@ namespace Tessaro;
 /// </summary>
 public sealed class ItemsQueue : IItemsQueue
 {
+    /// <summary>The most cells, rows or columns a grid may be authored with: a capacity sizes two arrays at start.</summary>
+    public const int MAX_AUTHORED_CELLS = 10_000;
+
     [Authored] private int _maxItemsCount = 6;
     [Authored] private bool _unlimitedItemsCount;
     [Authored] private int _rows = 2;
@@ -72,6 +75,27 @@ public sealed class ItemsQueue : IItemsQueue
         {
             Array.Resize(ref _items, maxItemsCount);
             Array.Resize(ref _occupedPositions, maxItemsCount);
+        }
+    }
+
+    public IEnumerable<AuthoredValueProblem> ValidateAuthoredValues()
+    {
+        if (_maxItemsCount is < 0 or > MAX_AUTHORED_CELLS)
+        {
+            yield return new AuthoredValueProblem(nameof(_maxItemsCount), $"a grid holds from 0 to {MAX_AUTHORED_CELLS} items, not {_maxItemsCount}");
+        }
+        // Cells are laid out by dividing by rows and columns.
+        if (_rows is < 1 or > MAX_AUTHORED_CELLS)
+        {
+            yield return new AuthoredValueProblem(nameof(_rows), $"a grid has from 1 to {MAX_AUTHORED_CELLS} rows, not {_rows}");
+        }
+        if (_columns is < 1 or > MAX_AUTHORED_CELLS)
+        {
+            yield return new AuthoredValueProblem(nameof(_columns), $"a grid has from 1 to {MAX_AUTHORED_CELLS} columns, not {_columns}");
+        }
+        foreach (var problem in ItemCells.CheckPlacePoint(_placePoint))
+        {
+            yield return problem;
         }
     }
 

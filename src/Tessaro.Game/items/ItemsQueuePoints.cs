@@ -42,6 +42,8 @@ public sealed class ItemsQueuePoints : IItemsQueue
 
     public Item? PickItem() => ItemCells.Take(_items, _occupedPositions, ItemCells.LowestPresent(_items));
 
+    public IEnumerable<AuthoredValueProblem> ValidateAuthoredValues() => ItemCells.CheckPlacePoint(_placePoint);
+
     /// <summary>The points are the capacity, so it cannot be raised; a storage that grows uses a lattice.</summary>
     public void IncreaseMaxItemsCount(int maxItemsCount) =>
         throw new NotSupportedException("A point grid has one cell per spawn point; its capacity cannot be raised.");

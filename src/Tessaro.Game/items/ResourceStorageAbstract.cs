@@ -7,8 +7,11 @@ namespace Tessaro;
 /// <see cref="CanPutItem"/> and <see cref="CanPickItem"/> fold in; callers test them before acting.
 /// A put claims its cell at once, but the item counts as stored only from <see cref="OnPutResource"/> on.
 /// </summary>
-public abstract class ResourceStorageAbstract : Component
+public abstract class ResourceStorageAbstract : Component, IValidatesAuthoredValues
 {
+    // The field both kinds of storage keep their grid in.
+    private const string ITEMS_QUEUE_FIELD = "_itemsQueue";
+
     [Authored] private ItemType _itemType;
     [Authored] private float _putFrequency = 0.1f;
     [Authored] private float _pickFrequency = 0.1f;
@@ -34,6 +37,14 @@ public abstract class ResourceStorageAbstract : Component
     public bool CanPickItem => !IsPickCooldownActive && ItemsQueue.CanPickItem;
 
     protected abstract IItemsQueue ItemsQueue { get; }
+
+    public IEnumerable<AuthoredValueProblem> ValidateAuthoredValues()
+    {
+        foreach (var problem in ItemsQueue.ValidateAuthoredValues())
+        {
+            yield return problem with { Field = problem.Field is null ? ITEMS_QUEUE_FIELD : $"{ITEMS_QUEUE_FIELD}.{problem.Field}" };
+        }
+    }
 
     /// <summary>
     /// Claims the lowest vacant cell for <paramref name="item"/> and places it there, by a jump when

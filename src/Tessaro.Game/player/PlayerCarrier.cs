@@ -9,7 +9,7 @@ namespace Tessaro;
 /// whether the player counts as walking. Capacity is not enforced here: callers ask
 /// <see cref="HasFreeSpace"/> before they add.
 /// </summary>
-public sealed class PlayerCarrier : Component
+public sealed class PlayerCarrier : Component, IValidatesAuthoredValues
 {
     [Authored] private Joystick _joystick = null!;
     [Authored] private PlayerController _controller = null!;
@@ -126,6 +126,15 @@ public sealed class PlayerCarrier : Component
         DestroyItems();
         _controller.Carry(false);
         ToggleMaxLabel();
+    }
+
+    /// <summary>A stack that holds nothing would always count as full.</summary>
+    public IEnumerable<AuthoredValueProblem> ValidateAuthoredValues()
+    {
+        if (_maxItems < 1)
+        {
+            yield return new AuthoredValueProblem(nameof(_maxItems), $"the player carries at least 1 item, not {_maxItems}");
+        }
     }
 
     public void SetMaxItems(int maxItems)

@@ -45,7 +45,7 @@ internal static class AuthoredValueCheck
                 foreach (var problem in Problems(validated))
                 {
                     var at = problem.Field is { } field ? place.WithField(field) : place;
-                    build.Errors.Add(at.Error(problem.Field is null ? entry : entry.Find(problem.Field) ?? entry, problem.Message));
+                    build.Errors.Add(at.Error(FieldNode(entry, problem.Field), problem.Message));
                 }
             }
         }
@@ -53,6 +53,21 @@ internal static class AuthoredValueCheck
         {
             CheckObject(build, child.SceneObject, failed);
         }
+    }
+
+    /// <summary>The value written for a field, "_grid._rows" for one inside a record; as near as the entry has it.</summary>
+    private static SourceNode FieldNode(SourceNode entry, string? field)
+    {
+        var node = entry;
+        foreach (var name in field?.Split('.') ?? [])
+        {
+            if (node.Find(name) is not { } inner)
+            {
+                break;
+            }
+            node = inner;
+        }
+        return node;
     }
 
     // A check that trips over values it did not expect is itself a problem of those values, not a crash of the load.

@@ -8,8 +8,11 @@ namespace Tessaro.Runtime;
 /// in a fixed buffer of <c>_maxParticles</c>, so the effect allocates nothing while it runs;
 /// particles that would overflow it are not emitted. Hiding the object clears the effect.
 /// </summary>
-public sealed class ParticleEmitter : Component, IRegistryEntry
+public sealed class ParticleEmitter : Component, IRegistryEntry, IValidatesAuthoredValues
 {
+    /// <summary>The largest buffer an effect may be authored with; the buffer is allocated whole.</summary>
+    public const int MaxAuthoredParticles = 10_000;
+
     [Authored] private float _ratePerSecond = 10f;
     [Authored] private float _lifetime = 1f;
     [Authored] private float _startSpeed = 1f;
@@ -70,6 +73,14 @@ public sealed class ParticleEmitter : Component, IRegistryEntry
                 Size = _startSize,
                 Color = _color,
             };
+        }
+    }
+
+    public IEnumerable<AuthoredValueProblem> ValidateAuthoredValues()
+    {
+        if (_maxParticles is < 0 or > MaxAuthoredParticles)
+        {
+            yield return new AuthoredValueProblem(nameof(_maxParticles), $"an effect holds from 0 to {MaxAuthoredParticles} particles, not {_maxParticles}");
         }
     }
 
