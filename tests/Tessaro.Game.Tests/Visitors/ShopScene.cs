@@ -13,6 +13,9 @@ internal sealed class ShopScene : IDisposable
 {
     public static readonly Vector3 EntrancePosition = new(0f, 0f, -6f);
     public static readonly Vector3 BankPosition = new(-4f, 1f, 0f);
+    /// <summary>The banknote template's layer, the one the money picker searches.</summary>
+    public const int MoneyLayerMask = 1 << 8;
+
     public static readonly string[] VisitorTemplates = ["VisitorA", "VisitorB", "VisitorC"];
     private readonly TessaroGame _game;
 
@@ -49,6 +52,17 @@ internal sealed class ShopScene : IDisposable
         }
         return transform.SceneObject;
     }
+
+    /// <summary>A banknote from the pool, lying at <paramref name="position"/> and worth <paramref name="amount"/>.</summary>
+    public Money PlaceBanknote(Vector3 position, int amount = 10)
+    {
+        var banknote = Pools.MoneyPickablePool.Get();
+        banknote.Transform.SetPositionAndRotation(position, Quaternion.Identity);
+        banknote.Amount = amount;
+        return banknote;
+    }
+
+    public List<VisitorController> ActiveVisitors() => Live<VisitorController>().Where(v => v.SceneObject.ActiveSelf).ToList();
 
     public int FramesUntil(Func<bool> condition, int limit = 1200) => Items.FramesUntil(condition, limit);
 
