@@ -1,0 +1,85 @@
+using System.Numerics;
+using Tessaro.Runtime;
+
+namespace Tessaro;
+
+/// <summary>
+/// Lays out a payment as banknotes taken from the pool, in one pile or two side by side along the
+/// centre's forward axis, each banknote one step above the one before, alternating between piles.
+/// </summary>
+public sealed class MoneyPile : Component
+{
+    [Authored] private int _banknotePrice = 10;
+    [Authored] private float _banknoteHeight = 0.16f;
+    [Authored] private float _banknoteWidth = 0.5f;
+
+    private readonly Vector3[] _pileCenters = new Vector3[2];
+    private int _banknotsCount;
+
+    /// <summary>Raised when the last banknote of the latest payment is picked.</summary>
+    public event Action? OnAllMoneyPicked;
+
+    /// <summary>Banknotes of the latest payment still to be picked; picks of earlier payments lower it too.</summary>
+    public int BanknotsCount => _banknotsCount;
+
+    /// <summary>
+    /// Lays out banknotes worth <paramref name="price"/> around <paramref name="center"/>: as many
+    /// as the banknote price goes into it, rounded up, the last one carrying the rest.
+    /// </summary>
+    public void CreatePiles(Transform center, int price)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegative(price);
+        if (_banknotePrice <= 0)
+        {
+            throw new InvalidOperationException($"The money pile \"{SceneObject.Path}\" needs a banknote price above 0, not {_banknotePrice}.");
+        }
+        var count = (int)MathF.Ceiling((float)price / _banknotePrice);
+        _banknotsCount = count;
+        var piles = Math.Clamp(count, 1, 2);
+        CalcPilesPositions(center, piles);
+        var pool = PoolManager.Instance!.MoneyPickablePool;
+        var remaining = price;
+        for (var i = 0; i < count; i++)
+        {
+            var banknote = pool.Get();
+            banknote.Transform.SetPositionAndRotation(_pileCenters[i % piles] + Vector3.UnitY * (i * _banknoteHeight), Quaternion.Identity);
+            ListenForPick(banknote);
+            banknote.Amount = Math.Min(_banknotePrice, remaining);
+            remaining -= _banknotePrice;
+        }
+    }
+
+    private void CalcPilesPositions(Transform center, int piles)
+    {
+        var middle = center.Position;
+        if (piles == 1)
+        {
+            _pileCenters[0] = middle;
+            return;
+        }
+        var halfWidth = center.Forward * (0.5f * _banknoteWidth);
+        _pileCenters[0] = middle - halfWidth;
+        _pileCenters[1] = middle + halfWidth;
+    }
+
+    /// <summary>Counts this one pick only: a banknote that comes back for a later payment belongs to that payment.</summary>
+    private void ListenForPick(Money banknote)
+    {
+        Action? picked = null;
+        picked = () =>
+        {
+            banknote.OnPicked -= picked;
+            OnBanknotePicked();
+        };
+        banknote.OnPicked += picked;
+    }
+
+    private void OnBanknotePicked()
+    {
+        _banknotsCount--;
+        if (_banknotsCount == 0)
+        {
+            OnAllMoneyPicked?.Invoke();
+        }
+    }
+}
