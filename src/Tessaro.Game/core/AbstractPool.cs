@@ -6,7 +6,7 @@ namespace Tessaro;
 /// A pool of one kind of object, filled on its first frame so that the first creations do not
 /// land in the middle of play. Taking activates and prepares an object; returning parks it.
 /// </summary>
-public abstract class AbstractPool<T> : Component where T : class
+public abstract class AbstractPool<T> : Component, IValidatesAuthoredValues where T : class
 {
     private const int MAX_POOL_SIZE = 10000;
 
@@ -20,6 +20,14 @@ public abstract class AbstractPool<T> : Component where T : class
 
     /// <summary>Returns an object taken from this pool; returning one the pool already keeps is refused with an error.</summary>
     public void Release(T obj) => EnsurePool().Release(obj);
+
+    public virtual IEnumerable<AuthoredValueProblem> ValidateAuthoredValues()
+    {
+        if (_initialPoolSize < 0)
+        {
+            yield return new AuthoredValueProblem(nameof(_initialPoolSize), $"a pool cannot start with {_initialPoolSize} objects");
+        }
+    }
 
     protected override void OnFirstFrame()
     {

@@ -8,7 +8,7 @@ namespace Tessaro;
 /// credits its value, goes back to its pool and tells the pile that placed it. A fresh banknote
 /// cannot be drawn in for its first second, so that it is seen to land; a reused one can at once.
 /// </summary>
-public sealed class Money : Pickable
+public sealed class Money : Pickable, IValidatesAuthoredValues
 {
     private const float ROTATE_DURATION = 0.3f;
     private const float SCALE_DURATION = 0.4f;
@@ -71,6 +71,14 @@ public sealed class Money : Pickable
         Body.Velocity = distance < MIN_MAGNET_DISTANCE ? Vector3.Zero : offset / distance * force;
     }
 
+    public IEnumerable<AuthoredValueProblem> ValidateAuthoredValues()
+    {
+        if (GetComponent<Rigidbody>() is null || GetComponent<Collider>() is null)
+        {
+            yield return new AuthoredValueProblem(null, "a banknote needs a Rigidbody and a Collider on its object");
+        }
+    }
+
     public override void Pick()
     {
         MoneyController.Instance!.AddMoney(Amount);
@@ -80,10 +88,8 @@ public sealed class Money : Pickable
 
     protected override void OnCreated()
     {
-        Body = GetComponent<Rigidbody>()
-            ?? throw new InvalidOperationException($"The banknote \"{SceneObject.Path}\" needs a Rigidbody on its object.");
-        Collider = GetComponent<Collider>()
-            ?? throw new InvalidOperationException($"The banknote \"{SceneObject.Path}\" needs a Collider on its object.");
+        Body = GetComponent<Rigidbody>()!;
+        Collider = GetComponent<Collider>()!;
     }
 
     // A banknote's first frame comes with its first placement: a pooled banknote is made and

@@ -7,7 +7,7 @@ namespace Tessaro;
 /// Lays out a payment as banknotes taken from the pool, in one pile or two side by side along the
 /// centre's forward axis, each banknote one step above the one before, alternating between piles.
 /// </summary>
-public sealed class MoneyPile : Component
+public sealed class MoneyPile : Component, IValidatesAuthoredValues
 {
     [Authored] private int _banknotePrice = 10;
     [Authored] private float _banknoteHeight = 0.16f;
@@ -29,10 +29,6 @@ public sealed class MoneyPile : Component
     public void CreatePiles(Transform center, int price)
     {
         ArgumentOutOfRangeException.ThrowIfNegative(price);
-        if (_banknotePrice <= 0)
-        {
-            throw new InvalidOperationException($"The money pile \"{SceneObject.Path}\" needs a banknote price above 0, not {_banknotePrice}.");
-        }
         var count = (int)MathF.Ceiling((float)price / _banknotePrice);
         _banknotsCount = count;
         var piles = Math.Clamp(count, 1, 2);
@@ -46,6 +42,14 @@ public sealed class MoneyPile : Component
             ListenForPick(banknote);
             banknote.Amount = Math.Min(_banknotePrice, remaining);
             remaining -= _banknotePrice;
+        }
+    }
+
+    public IEnumerable<AuthoredValueProblem> ValidateAuthoredValues()
+    {
+        if (_banknotePrice <= 0)
+        {
+            yield return new AuthoredValueProblem(nameof(_banknotePrice), $"a banknote must be worth more than 0, not {_banknotePrice}");
         }
     }
 

@@ -9,7 +9,7 @@ namespace Tessaro;
 /// entrance, or from the line in front of the desk when the desk has one; that line gains a
 /// visitor for each visitor who leaves an order desk, and owes the ones that did not fit.
 /// </summary>
-public sealed class OrdersReturnController : Component
+public sealed class OrdersReturnController : Component, IValidatesAuthoredValues
 {
     private const float PICK_SECONDS = 0.4f;
     private const float PICKED_ITEM_SCALE = 0.2f;
@@ -35,6 +35,14 @@ public sealed class OrdersReturnController : Component
 
     /// <summary>Visitors owed to the line: announced while it was full, and not yet sent into it.</summary>
     public int WaitingVisitor => _waitingVisitor;
+
+    public IEnumerable<AuthoredValueProblem> ValidateAuthoredValues()
+    {
+        if (_useVisitorsQueue && _visitorsQueue is null)
+        {
+            yield return new AuthoredValueProblem(nameof(_visitorsQueue), "a desk that uses a visitor line needs the line");
+        }
+    }
 
     protected override void OnEnabled() => OrderPickController.OnVisitorLeaves += _onVisitorLeavesOrderDesk;
 

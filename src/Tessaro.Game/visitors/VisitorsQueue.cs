@@ -8,7 +8,7 @@ namespace Tessaro;
 /// nobody overtakes: the occupied places are always the first ones. The places are laid out on the
 /// line's first frame and stay where they were put, also if the first slot point moves later.
 /// </summary>
-public sealed class VisitorsQueue : Component
+public sealed class VisitorsQueue : Component, IValidatesAuthoredValues
 {
     [Authored] private int _slotsCount = 4;
     [Authored] private float _slotsDistance = 0.8f;
@@ -50,6 +50,14 @@ public sealed class VisitorsQueue : Component
     }
 
     public bool HasFreeSlots() => GetVacantSlot() is not null;
+
+    public IEnumerable<AuthoredValueProblem> ValidateAuthoredValues()
+    {
+        if (_slotsCount < 0)
+        {
+            yield return new AuthoredValueProblem(nameof(_slotsCount), $"a line cannot have {_slotsCount} places");
+        }
+    }
 
     protected override void OnFirstFrame()
     {

@@ -127,7 +127,7 @@ public class PlayerMoneyPickerTests
 
     private static PlayerMoneyPicker NewPicker(ShopScene shop, Vector3 position)
     {
-        var picker = shop.World.CreateObject("player").AddComponent<PlayerMoneyPicker>().Set("_layerMask", ShopScene.MoneyLayerMask);
+        var picker = shop.World.CreateObject("player").AddComponent<PlayerMoneyPicker>().Set("_layerMask", new[] { "Money" });
         picker.Transform.Position = position;
         return picker;
     }

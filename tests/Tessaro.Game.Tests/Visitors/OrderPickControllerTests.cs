@@ -66,7 +66,7 @@ public class OrderPickControllerTests
         var storage = Storage(shop);
         shop.World.StepFrame();
         var visitor = shop.ActiveVisitors().Single();
-        storage.PutItem(shop.Items.NewItem());
+        storage.PutItem(shop.NewItem(ItemType.SuitDirty));
 
         shop.World.StepSeconds(8f);
         Assert.True(Vector3.Distance(DeskStand, visitor.Transform.Position) < 0.26f);

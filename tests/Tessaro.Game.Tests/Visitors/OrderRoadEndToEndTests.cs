@@ -83,7 +83,7 @@ public class OrderRoadEndToEndTests
         var dirty = orderDesk.PickItem()!;
         Assert.Equal(ItemType.SuitDirty, dirty.Type);
         dirty.SceneObject.Destroy();
-        returnDesk.PutItem(shop.Items.NewItem(ItemType.SuitClean));
+        returnDesk.PutItem(shop.NewItem(ItemType.SuitClean));
 
         Assert.True(shop.World.StepUntil(() => paid == 1, 10f), "the queued visitor collects the clean suit");
         Assert.True(Vector3.Distance(shop.Find("ReturnDesk/Stand").Transform.Position, collector.Transform.Position) < 0.26f);

@@ -175,7 +175,7 @@ public class OrdersReturnControllerTests
 
     private static Item PutSuit(ShopScene shop)
     {
-        var suit = shop.Items.NewItem(ItemType.SuitClean);
+        var suit = shop.NewItem(ItemType.SuitClean);
         Storage(shop).PutItem(suit);
         return suit;
     }

@@ -13,9 +13,6 @@ internal sealed class ShopScene : IDisposable
 {
     public static readonly Vector3 EntrancePosition = new(0f, 0f, -6f);
     public static readonly Vector3 BankPosition = new(-4f, 1f, 0f);
-    /// <summary>The banknote template's layer, the one the money picker searches.</summary>
-    public const int MoneyLayerMask = 1 << 8;
-
     public static readonly string[] VisitorTemplates = ["VisitorA", "VisitorB", "VisitorC"];
     private readonly TessaroGame _game;
 
@@ -63,6 +60,8 @@ internal sealed class ShopScene : IDisposable
     }
 
     public List<VisitorController> ActiveVisitors() => Live<VisitorController>().Where(v => v.SceneObject.ActiveSelf).ToList();
+
+    public Item NewItem(ItemType type) => Items.NewItem(type);
 
     public int FramesUntil(Func<bool> condition, int limit = 1200) => Items.FramesUntil(condition, limit);
 
