@@ -7,9 +7,8 @@ namespace Tessaro.Bench;
 /// <summary>
 /// Measures taking an object from a warmed pool and releasing it again, the way banknotes,
 /// visitors and spending tokens come and go, for time and managed allocation per take and release.
-/// Frames run in between, as in play, and each reads the drawn renderers as the window does,
-/// which is when their registry closes the holes left by objects that went away; the allocation
-/// counts those frames too, the time only the takes and releases.
+/// Frames run in between, as in play; the allocation counts those frames too, the time only the
+/// takes and releases.
 /// </summary>
 internal static class PoolBench
 {
@@ -84,7 +83,6 @@ internal static class PoolBench
             }
             elapsed += Stopwatch.GetElapsedTime(start);
             world.StepFrame();
-            _ = world.Visuals.Renderers.Count;
         }
         return elapsed;
     }
