@@ -7,6 +7,7 @@ namespace Tessaro.Bench;
 /// <summary>
 /// Measures taking an object from a warmed pool and releasing it again, the way banknotes,
 /// visitors and spending tokens come and go, for time and managed allocation per take and release.
+/// The pools hold the shipped templates and run in a game started through the entry point.
 /// Frames run in between, as in play; the allocation counts those frames too, the time only the
 /// takes and releases.
 /// </summary>
@@ -15,12 +16,52 @@ internal static class PoolBench
     private const int PoolSize = 10;
     private const int CyclesPerFrame = 10;
     private const int WarmupFrames = 100;
+    private const string SceneName = "poolBench";
 
-    public static PoolBenchResult Run<T>(string name, int cycles, Func<World, AbstractPool<T>> makePool) where T : class
+    private const string Scene = """
+        [
+          {
+            "id": "pools",
+            "children": [
+              { "id": "banknotes", "components": [{ "type": "MoneyPool", "_initialPoolSize": 10, "_prefab": "template:Banknote:Money" }] },
+              {
+                "id": "visitors",
+                "components": [
+                  {
+                    "type": "VisitorsPool",
+                    "_initialPoolSize": 10,
+                    "_prefabs": ["template:VisitorA:VisitorController", "template:VisitorB:VisitorController", "template:VisitorC:VisitorController"]
+                  }
+                ]
+              },
+              { "id": "tokens", "components": [{ "type": "TransformPool", "_initialPoolSize": 10, "_prefab": "template:MoneyToken" }] }
+            ]
+          }
+        ]
+        """;
+
+    /// <summary>Runs each pool of the shipped templates in <paramref name="shipped"/>; its scenes are not loaded.</summary>
+    public static PoolBenchResult[] RunAll(ContentSet shipped, int cycles)
     {
-        using var world = new TestWorld();
-        var pool = makePool(world);
-        world.StepFrame();
+        var content = new ContentSet();
+        content.Settings.AddRange(shipped.Settings);
+        content.Templates.AddRange(shipped.Templates);
+        using var game = TessaroGame.Start(content.AddScene(SceneName, Scene), SceneName, new GameServices());
+        var pools = game.SceneRoots[0].Transform;
+        PoolBenchResult Run<T>(string name, string pool) where T : class =>
+            Measure(name, game, pools.Find(pool)!.SceneObject.GetComponent<AbstractPool<T>>()!, cycles);
+        game.World.StepFrame();
+        return
+        [
+            Run<Money>("pool-banknotes", "banknotes"),
+            Run<VisitorController>("pool-visitors", "visitors"),
+            Run<Transform>("pool-tokens", "tokens"),
+        ];
+    }
+
+    private static PoolBenchResult Measure<T>(string name, TessaroGame game, AbstractPool<T> pool, int cycles) where T : class
+    {
+        var world = game.World;
         RunFrames(world, pool, WarmupFrames);
         var frames = cycles / CyclesPerFrame;
         var collections = GC.CollectionCount(0);
@@ -29,49 +70,11 @@ internal static class PoolBench
         var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
         var done = frames * CyclesPerFrame;
         return new PoolBenchResult(name, PoolSize, done, elapsed.TotalNanoseconds / done, allocated, (double)allocated / done,
-            GC.CollectionCount(0) - collections);
-    }
-
-    public static MoneyPool Banknotes(World world)
-    {
-        var template = world.CreateTemplate("banknote");
-        template.AddComponent<Rigidbody>();
-        template.AddComponent<BoxCollider>();
-        var money = template.AddComponent<Money>();
-        template.AddComponent<MeshRenderer>();
-        return NewPool<MoneyPool>(world, "banknotes", "_prefab", money);
-    }
-
-    public static VisitorsPool Visitors(World world)
-    {
-        var template = world.CreateTemplate("visitor");
-        var agent = template.AddComponent<NavAgent>();
-        var animator = template.AddComponent<Animator>();
-        var visitor = template.AddComponent<VisitorController>()
-            .Set("_navAgent", agent)
-            .Set("_animator", animator)
-            .Set("_hands", template.CreateChild("hands").Transform);
-        template.AddComponent<MeshRenderer>();
-        return NewPool<VisitorsPool>(world, "visitors", "_prefabs", new[] { visitor });
-    }
-
-    public static TransformPool Tokens(World world)
-    {
-        var template = world.CreateTemplate("token");
-        template.AddComponent<MeshRenderer>();
-        return NewPool<TransformPool>(world, "tokens", "_prefab", template);
-    }
-
-    private static TPool NewPool<TPool>(World world, string name, string templateField, object template) where TPool : Component, new()
-    {
-        var root = world.CreateTemplate(name);
-        var pool = root.AddComponent<TPool>().Set(templateField, template).Set("_initialPoolSize", PoolSize);
-        world.BringToLife(root);
-        return pool;
+            GC.CollectionCount(0) - collections, game.ErrorCount);
     }
 
     /// <summary>Steps <paramref name="frames"/> frames with a round of takes and releases before each; returns the time the rounds took.</summary>
-    private static TimeSpan RunFrames<T>(TestWorld world, AbstractPool<T> pool, int frames) where T : class
+    private static TimeSpan RunFrames<T>(World world, AbstractPool<T> pool, int frames) where T : class
     {
         var elapsed = TimeSpan.Zero;
         for (var frame = 0; frame < frames; frame++)

@@ -16,16 +16,14 @@ var frameResults = new[]
     FrameLoopBench.Run("production-lines", lines, ProductionLines.SceneName, 0, frames),
     FrameLoopBench.Run("laundry-untouched", content, "laundry", 0, frames),
 };
+// A take and a release of one object from a warmed pool, for each kind the game pools.
+var pools = PoolBench.RunAll(content, 100_000);
 var results = frameResults.Concat<object>(new object[]
 {
     ContentLoadBench.Run("load-siblings", 100_000, parents: 0, withComponents: false),
     ContentLoadBench.Run("load-siblings-with-references", 100_000, parents: 0, withComponents: true),
     ContentLoadBench.Run("load-nested-with-references", 100_000, parents: 1_000, withComponents: true),
-    // A take and a release of one object from a warmed pool, for each kind the game pools.
-    PoolBench.Run("pool-banknotes", 100_000, PoolBench.Banknotes),
-    PoolBench.Run("pool-visitors", 100_000, PoolBench.Visitors),
-    PoolBench.Run("pool-tokens", 100_000, PoolBench.Tokens),
-}).ToArray();
+}).Concat(pools).ToArray();
 var options = new JsonSerializerOptions { WriteIndented = true, PropertyNamingPolicy = JsonNamingPolicy.CamelCase };
 Console.WriteLine(JsonSerializer.Serialize(results, options));
-return frameResults.Any(r => r.Errors > 0) ? 1 : 0;
+return frameResults.Any(r => r.Errors > 0) || pools.Any(r => r.Errors > 0) ? 1 : 0;
