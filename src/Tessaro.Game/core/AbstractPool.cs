@@ -23,9 +23,10 @@ public abstract class AbstractPool<T> : Component, IValidatesAuthoredValues wher
 
     public virtual IEnumerable<AuthoredValueProblem> ValidateAuthoredValues()
     {
-        if (_initialPoolSize < 0)
+        // The warm-up makes this many objects on the first frame, and the pool keeps no more than its maximum.
+        if (_initialPoolSize is < 0 or > MAX_POOL_SIZE)
         {
-            yield return new AuthoredValueProblem(nameof(_initialPoolSize), $"a pool cannot start with {_initialPoolSize} objects");
+            yield return new AuthoredValueProblem(nameof(_initialPoolSize), $"a pool starts with 0 to {MAX_POOL_SIZE} objects, not {_initialPoolSize}");
         }
     }
 

@@ -10,6 +10,8 @@ namespace Tessaro;
 /// </summary>
 public sealed class VisitorsQueue : Component, IValidatesAuthoredValues
 {
+    private const int MAX_SLOTS = 1000;
+
     [Authored] private int _slotsCount = 4;
     [Authored] private float _slotsDistance = 0.8f;
     [Authored] private Vector3 _queueDirection = new(0f, 0f, 1f);
@@ -53,9 +55,9 @@ public sealed class VisitorsQueue : Component, IValidatesAuthoredValues
 
     public IEnumerable<AuthoredValueProblem> ValidateAuthoredValues()
     {
-        if (_slotsCount < 0)
+        if (_slotsCount is < 0 or > MAX_SLOTS)
         {
-            yield return new AuthoredValueProblem(nameof(_slotsCount), $"a line cannot have {_slotsCount} places");
+            yield return new AuthoredValueProblem(nameof(_slotsCount), $"a line has 0 to {MAX_SLOTS} places, not {_slotsCount}");
         }
     }
 

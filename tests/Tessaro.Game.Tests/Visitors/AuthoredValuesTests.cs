@@ -6,8 +6,10 @@ public class AuthoredValuesTests
 {
     [Theory]
     [InlineData("""{ "type": "VisitorsPool", "_prefabs": [] }""", "VisitorsPool, field _prefabs: needs at least one visitor template, and no empty entry")]
-    [InlineData("""{ "type": "MoneyPool", "_initialPoolSize": -1, "_prefab": "template:Banknote:Money" }""", "MoneyPool, field _initialPoolSize: a pool cannot start with -1 objects")]
-    [InlineData("""{ "type": "VisitorsQueue", "_slotsCount": -2, "_firstSlotPoint": "@desk" }""", "VisitorsQueue, field _slotsCount: a line cannot have -2 places")]
+    [InlineData("""{ "type": "MoneyPool", "_initialPoolSize": -1, "_prefab": "template:Banknote:Money" }""", "MoneyPool, field _initialPoolSize: a pool starts with 0 to 10000 objects, not -1")]
+    [InlineData("""{ "type": "TransformPool", "_initialPoolSize": 2000000000, "_prefab": "template:MoneyToken" }""", "TransformPool, field _initialPoolSize: a pool starts with 0 to 10000 objects, not 2000000000")]
+    [InlineData("""{ "type": "VisitorsQueue", "_slotsCount": -2, "_firstSlotPoint": "@desk" }""", "VisitorsQueue, field _slotsCount: a line has 0 to 1000 places, not -2")]
+    [InlineData("""{ "type": "VisitorsQueue", "_slotsCount": 2000000000, "_firstSlotPoint": "@desk" }""", "VisitorsQueue, field _slotsCount: a line has 0 to 1000 places, not 2000000000")]
     [InlineData("""{ "type": "MoneyPile", "_banknotePrice": 0 }""", "MoneyPile, field _banknotePrice: a banknote must be worth more than 0, not 0")]
     [InlineData("""{ "type": "OrdersReturnController", "_useVisitorsQueue": true }""", "OrdersReturnController, field _visitorsQueue: a desk that uses a visitor line needs the line")]
     [InlineData("""{ "type": "PlayerMoneyPicker", "_layerMask": ["Money", "Monye"] }""", "PlayerMoneyPicker, field _layerMask: no layer is named \"Monye\"")]
