@@ -16,30 +16,51 @@ internal sealed class AssistantScene : IDisposable
     private static readonly int MovingId = Animator.StringToHash("Moving");
     private static readonly int CarryingId = Animator.StringToHash("Carrying");
 
-    public AssistantScene(int receiverCapacity = 6, float stoppingDistance = 0f, bool active = true)
+    public AssistantScene(int receiverCapacity = 6, float stoppingDistance = 0f)
     {
         Jumps = Items.NewAnimator();
         SourceStorage = NewStorage(SourceStop + new Vector3(0f, 0f, 1f), 6);
         ReceiverStorage = NewStorage(ReceiverStop + new Vector3(0f, 0f, 1f), receiverCapacity);
-        var source = NewEnd<AssistantSource>(SourceStorage, SourceStop);
-        var receiver = NewEnd<AssistantReceiver>(ReceiverStorage, ReceiverStop);
-
-        var root = World.CreateTemplate("assistant");
-        root.SetActive(active);
-        Agent = root.AddComponent<NavAgent>().Set("_stoppingDistance", stoppingDistance);
-        Animator = root.AddComponent<Animator>();
-        Hands = root.CreateChild("hands").Transform;
-        Hands.LocalPosition = new Vector3(0f, 1f, 0.4f);
-        Controller = root.AddComponent<AssistantController>()
-            .Set("_animator", Animator)
-            .Set("_navAgent", Agent)
-            .Set("_hands", Hands);
-        Tasks = root.AddComponent<AssistantTasks>()
-            .Set("_controller", Controller)
-            .Set("_source", source)
-            .Set("_receiver", receiver);
+        var source = NewEnd<AssistantSource>(World, SourceStorage, SourceStop);
+        var receiver = NewEnd<AssistantReceiver>(World, ReceiverStorage, ReceiverStop);
+        var root = NewAssistant(World, source, receiver, stoppingDistance);
         World.BringToLife(root);
         Assistant = root;
+        Agent = root.GetComponent<NavAgent>()!;
+        Animator = root.GetComponent<Animator>()!;
+        Controller = root.GetComponent<AssistantController>()!;
+        Tasks = root.GetComponent<AssistantTasks>()!;
+        Hands = Controller.Hands;
+    }
+
+    /// <summary>An assistant not yet brought to life: its agent, animation state, hands, body and job.</summary>
+    public static SceneObject NewAssistant(World world, AssistantSource source, AssistantReceiver receiver, float stoppingDistance = 0f)
+    {
+        var root = world.CreateTemplate("assistant");
+        var agent = root.AddComponent<NavAgent>().Set("_stoppingDistance", stoppingDistance);
+        var animator = root.AddComponent<Animator>();
+        var hands = root.CreateChild("hands").Transform;
+        hands.LocalPosition = new Vector3(0f, 1f, 0.4f);
+        var controller = root.AddComponent<AssistantController>()
+            .Set("_animator", animator)
+            .Set("_navAgent", agent)
+            .Set("_hands", hands);
+        root.AddComponent<AssistantTasks>()
+            .Set("_controller", controller)
+            .Set("_source", source)
+            .Set("_receiver", receiver);
+        return root;
+    }
+
+    /// <summary>A live source or receiver for <paramref name="storage"/> whose stop point is at <paramref name="stop"/>.</summary>
+    public static T NewEnd<T>(World world, ResourceStorage storage, Vector3 stop) where T : Component, new()
+    {
+        var root = world.CreateTemplate(typeof(T).Name);
+        var point = root.CreateChild("stop").Transform;
+        point.Position = stop;
+        var end = root.AddComponent<T>().Set("_stopPoint", point).Set("_storage", storage);
+        world.BringToLife(root);
+        return end;
     }
 
     public ItemsScene Items { get; } = new();
@@ -73,15 +94,5 @@ internal sealed class AssistantScene : IDisposable
         var storage = Items.NewStorage(grid: [("_maxItemsCount", capacity)], animator: Jumps);
         storage.Transform.Position = position;
         return storage;
-    }
-
-    private T NewEnd<T>(ResourceStorage storage, Vector3 stop) where T : Component, new()
-    {
-        var root = World.CreateTemplate(typeof(T).Name);
-        var point = root.CreateChild("stop").Transform;
-        point.Position = stop;
-        var end = root.AddComponent<T>().Set("_stopPoint", point).Set("_storage", storage);
-        World.BringToLife(root);
-        return end;
     }
 }
