@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tessaro.Runtime;
 using static Tessaro.Game.Tests.Assistants.AssistantScene;
 
 namespace Tessaro.Game.Tests.Assistants;
@@ -107,7 +108,7 @@ public class AssistantWorkerTests
     public void Moving_follows_the_agent_speed_and_is_written_every_frame()
     {
         using var scene = new AssistantScene();
-        var movingId = Tessaro.Runtime.Animator.StringToHash("Moving");
+        var movingId = Animator.StringToHash("Moving");
         scene.World.StepFrames(5);
         Assert.True(scene.IsMoving);
         var writes = scene.Animator.WriteCount(movingId);

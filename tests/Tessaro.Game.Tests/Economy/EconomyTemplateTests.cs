@@ -69,11 +69,9 @@ public class EconomyTemplateTests
     [Fact]
     public void Each_buyable_template_shows_its_price_and_can_be_bought_by_standing_in_it()
     {
-        using var world = new TestWorld();
-        var content = ContentSet.FromFolder(Path.GetDirectoryName(ContentFolder.Templates)!);
-        content.Scenes.Clear();
-        content.AddScene("economy", Scene);
-        var roots = new ContentLoader([typeof(Item).Assembly]).Load(world, content).ThrowIfFailed().SceneRoots;
+        using var game = TessaroGame.Start(ContentSet.FromFolder(ContentFolder.Root).AddScene("economy", Scene), "economy", new GameServices { Errors = ErrorPolicy.Rethrow });
+        var world = game.World;
+        var roots = game.SceneRoots;
         SceneObject Find(string path) => path.Split('/').Skip(1).Aggregate(roots.Single(r => r.Name == path.Split('/')[0]).Transform, (t, id) => t.Find(id)!).SceneObject;
         string Text(string path) => Find(path).GetComponent<TextLabel>()!.Text;
         var player = Find("player");

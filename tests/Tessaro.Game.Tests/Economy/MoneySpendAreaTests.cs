@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tessaro.Runtime;
 
 namespace Tessaro.Game.Tests.Economy;
 
