@@ -45,11 +45,11 @@ public sealed class DeskUpdater : Component, IBuyable
     /// </summary>
     public void SetUpgrade(int upgrade)
     {
+        upgrade = Math.Min(upgrade, UpdatesCount - 1);
         if (upgrade < 2)
         {
             return;
         }
-        upgrade = Math.Min(upgrade, UpdatesCount - 1);
         CurrentUpdateIndex = upgrade - 1;
         Upgrade();
         CurrentUpdateIndex = upgrade;

@@ -43,11 +43,11 @@ public abstract class PlayerUpgraderAbstract : Component, IBuyable
     /// </summary>
     public void SetUpgrade(int upgrade)
     {
+        upgrade = Math.Min(upgrade, UpgradesCount);
         if (upgrade < 2)
         {
             return;
         }
-        upgrade = Math.Min(upgrade, UpgradesCount);
         CurrentUpgradeIndex = upgrade - 1;
         Upgrade();
         CurrentUpgradeIndex = upgrade;

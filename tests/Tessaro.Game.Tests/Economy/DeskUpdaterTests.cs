@@ -96,7 +96,8 @@ public class DeskUpdaterTests
     [Theory]
     [InlineData(1, 60, 4, 0, "LV 1", "60")]
     [InlineData(2, 150, 6, 1, "LV 2", "150")]
-    public void A_restored_desk_applies_its_last_completed_level_and_asks_for_the_saved_price(
+    [InlineData(7, 0, 9, 2, "LV 3", "MAX")]
+    public void A_restored_desk_applies_its_last_completed_level_a_shortened_table_its_end_and_asks_for_the_saved_price(
         int upgrade, int money, int capacity, int model, string level, string price)
     {
         using var scene = new EconomyScene();

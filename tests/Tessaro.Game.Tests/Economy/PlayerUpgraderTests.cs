@@ -86,7 +86,8 @@ public class PlayerUpgraderTests
     [Theory]
     [InlineData(3, 0, 5, "LV 3", "MAX")]
     [InlineData(2, 70, 4, "LV 2", "70")]
-    public void A_restored_capacity_table_applies_the_last_bought_row_without_an_effect(int upgrade, int money, int capacity, string level, string price)
+    [InlineData(9, 0, 5, "LV 3", "MAX")]
+    public void A_restored_capacity_table_applies_the_last_bought_row_or_a_shortened_table_its_end_without_an_effect(int upgrade, int money, int capacity, string level, string price)
     {
         using var scene = new EconomyScene(balance: 1000);
         var carry = new Upgrader(scene, capacity: true);
