@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tessaro.Game.Tests.Assistants;
 using Tessaro.Runtime;
 
 namespace Tessaro.Game.Tests.Economy;
@@ -152,28 +153,34 @@ public class BuildAreaTests
     }
 
     [Fact]
-    public void A_walker_whose_path_crosses_a_building_that_appears_goes_around_it()
+    public void An_assistant_whose_path_crosses_a_building_that_appears_walks_around_it()
     {
         using var scene = new EconomyScene(balance: 10);
         var build = new BuildAreas(scene, new Vector3(0f, 0f, 4f), price: 10, spendDelay: 0.05f, buildingSize: new Vector3(3f, 1.5f, 3f));
-        var walker = scene.World.CreateObject("walker").AddComponent<NavAgent>().Set("_speed", 1.5f);
-        walker.Transform.Position = new Vector3(0f, 0f, -1f);
-        scene.World.StepFrame();
-        Assert.True(walker.SetDestination(new Vector3(0f, 0f, 9f)));
+        var items = scene.Player.Items;
+        var source = items.NewStorage();
+        items.Fill(source, 1);
+        var receiver = items.NewStorage();
+        var assistant = AssistantScene.NewAssistant(scene.World,
+            AssistantScene.NewEnd<AssistantSource>(scene.World, source, new Vector3(0f, 0f, -3f)),
+            AssistantScene.NewEnd<AssistantReceiver>(scene.World, receiver, new Vector3(0f, 0f, 9f)));
+        assistant.Transform.Position = new Vector3(0f, 0f, -3f);
+        scene.World.BringToLife(assistant);
+        Assert.True(scene.World.StepUntil(() => source.ItemsCount == 0, 1f));
 
         build.StopInside();
         Assert.True(scene.World.StepUntil(() => build.Building.ActiveSelf, 2f));
-        Assert.InRange(walker.Transform.Position.Z, -1f, 2f);
         var footprint = build.Building.GetComponent<BoxCollider>()!.WorldBounds;
+        Assert.True(assistant.Transform.Position.Z < footprint.Min.Z - 0.5f, "the building should appear ahead of the assistant");
         var entered = false;
-        for (var i = 0; i < 600; i++)
+        for (var i = 0; i < 600 && receiver.ItemsCount == 0; i++)
         {
             scene.World.StepFrame();
-            var p = walker.Transform.Position;
+            var p = assistant.Transform.Position;
             entered |= p.X > footprint.Min.X && p.X < footprint.Max.X && p.Z > footprint.Min.Z && p.Z < footprint.Max.Z;
         }
 
-        Assert.False(entered, "the walker went through the new building");
-        Assert.InRange(walker.Transform.Position.Z, 8.5f, 9.5f);
+        Assert.False(entered, "the assistant went through the new building");
+        Assert.Equal(1, receiver.ItemsCount);
     }
 }
