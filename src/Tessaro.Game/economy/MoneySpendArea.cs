@@ -24,7 +24,7 @@ public sealed class MoneySpendArea : Component
     public int CurrentPrice { get; private set; }
 
     /// <summary>The price given by the last <see cref="SetPrice"/>: the whole price of what is being paid for.</summary>
-    public int SetPriceValue { get; private set; }
+    public int LastSetPrice { get; private set; }
 
     /// <summary>
     /// The price reported last. An owner may set a new price from inside a report, so a listener
@@ -37,7 +37,7 @@ public sealed class MoneySpendArea : Component
     {
         _isActive = false;
         CurrentPrice = price;
-        SetPriceValue = price;
+        LastSetPrice = price;
         Report(price);
     }
 

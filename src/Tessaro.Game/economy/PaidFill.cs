@@ -53,5 +53,5 @@ public sealed class PaidFill : Component
     }
 
     // A restored part payment counts as the whole price here: the area knows only what it was last given.
-    private void FollowSpendArea(int _) => Show(_spendArea!.ReportedPrice, _spendArea.SetPriceValue);
+    private void FollowSpendArea(int _) => Show(_spendArea!.ReportedPrice, _spendArea.LastSetPrice);
 }

@@ -15,7 +15,7 @@ public class PaidFillTests
         // The owner sets the next price from inside the report of 0, before the fill hears that report.
         area.OnPriceChanged += price =>
         {
-            if (price == 0 && area.SetPriceValue == 40)
+            if (price == 0 && area.LastSetPrice == 40)
             {
                 area.SetPrice(30);
             }
@@ -30,7 +30,7 @@ public class PaidFillTests
         scene.World.StepSeconds(0.25f);
         Assert.Equal(new Vector3(0.5f, 1f, 0.5f), fill.LocalScale);
 
-        Assert.True(scene.World.StepUntil(() => area.SetPriceValue == 30, 2f));
+        Assert.True(scene.World.StepUntil(() => area.LastSetPrice == 30, 2f));
         scene.World.StepSeconds(0.25f);
         Assert.Equal(new Vector3(0f, 1f, 0f), fill.LocalScale);
     }
