@@ -6,7 +6,7 @@ namespace Tessaro;
 /// A hiring spot: once its price is paid into the spending area, the assistant waiting inactive
 /// under the spot is released into the shop and starts working, an effect plays, and the spot goes.
 /// </summary>
-public sealed class AssistantBuyer : Component, IBuyable
+public sealed class AssistantBuyer : Component, IBuyable, IValidatesAuthoredValues
 {
     [Authored] private int _initialPrice;
     [Authored] private SceneObject _assistant = null!;
@@ -36,6 +36,8 @@ public sealed class AssistantBuyer : Component, IBuyable
         _moneySpendArea.SetPrice(price);
         UpdateUI(price);
     }
+
+    public IEnumerable<AuthoredValueProblem> ValidateAuthoredValues() => PriceLabels.CheckPrice(nameof(_initialPrice), _initialPrice);
 
     protected override void OnEnabled() => _moneySpendArea.OnPriceChanged += PriceChange;
 

@@ -9,7 +9,7 @@ namespace Tessaro;
 /// 20 × <c>_spendDelay</c> seconds; when the token of the last step lands, the building appears and
 /// the area removes itself.
 /// </summary>
-public sealed class BuildArea : Component, IBuyable
+public sealed class BuildArea : Component, IBuyable, IValidatesAuthoredValues
 {
     public const int SPEND_STEP = 5;
 
@@ -49,6 +49,8 @@ public sealed class BuildArea : Component, IBuyable
 
     /// <summary>Restores the remaining price; the label shows it on the first frame.</summary>
     public void SetPrice(int price) => _currentPrice = price;
+
+    public IEnumerable<AuthoredValueProblem> ValidateAuthoredValues() => PriceLabels.CheckPrice(nameof(_initialPrice), _initialPrice);
 
     protected override void OnFirstFrame()
     {

@@ -1,8 +1,9 @@
 using System.Globalization;
+using Tessaro.Runtime;
 
 namespace Tessaro;
 
-/// <summary>The texts the paying areas' labels show.</summary>
+/// <summary>The texts the paying areas' labels show, and what makes an authored price usable.</summary>
 internal static class PriceLabels
 {
     public const string LEVEL_PREFIX = "LV ";
@@ -15,4 +16,13 @@ internal static class PriceLabels
     public static string Price(int price) => price == 0 ? "" : Digits(price);
 
     public static string Digits(int value) => value.ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>A price below 0 could never be paid down to 0, so its purchase would never complete.</summary>
+    public static IEnumerable<AuthoredValueProblem> CheckPrice(string field, int price)
+    {
+        if (price < 0)
+        {
+            yield return new AuthoredValueProblem(field, $"a price is a number from 0 up, not {price}");
+        }
+    }
 }
