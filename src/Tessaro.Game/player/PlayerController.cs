@@ -26,6 +26,8 @@ public sealed class PlayerController : Component, IValidatesAuthoredValues
     private Vector3 _moveDirection;
     private bool _carrying;
 
+    public float Speed => _speed;
+
     public void SetSpeed(float speed) => _speed = speed;
 
     /// <summary>A speed that is negative or not a number turns or moves the player into nowhere.</summary>

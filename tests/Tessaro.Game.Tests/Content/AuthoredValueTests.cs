@@ -45,6 +45,14 @@ public class AuthoredValueTests
             Player("""{ "type": "PlayerCarrier", "_maxItems": 0 }"""),
             "line 3, object \"player\", component PlayerCarrier, field _maxItems: the player carries at least 1 item, not 0"
         },
+        {
+            """[ { "id": "area", "components": [ { "type": "MoneySpendArea", "_spendStep": 0 } ] } ]""",
+            "line 1, object \"area\", component MoneySpendArea, field _spendStep: a paying step takes at least 1, not 0"
+        },
+        {
+            """[ { "id": "build", "template": "BuildArea", "components": [ { "type": "BuildArea", "_initialPrice": -5 } ] } ]""",
+            "line 1, object \"build\", component BuildArea, field _initialPrice: a price is a number from 0 up, not -5"
+        },
     };
 
     [Theory]

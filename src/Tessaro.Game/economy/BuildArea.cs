@@ -1,0 +1,162 @@
+using System.Numerics;
+using Tessaro.Runtime;
+
+namespace Tessaro;
+
+/// <summary>
+/// A paying area for one building. While the player stands still inside, it takes money in steps
+/// of at most <see cref="SPEND_STEP"/>, paced so that any run drains min(price, balance) in about
+/// 20 × <c>_spendDelay</c> seconds; when the token of the last step lands, the building appears and
+/// the area removes itself.
+/// </summary>
+public sealed class BuildArea : Component, IBuyable, IValidatesAuthoredValues
+{
+    public const int SPEND_STEP = 5;
+
+    private static readonly Vector3 TokenOffset = new(-0.5f, 0f, 0f);
+
+    [Authored] private int _initialPrice = 200;
+    [Authored] private float _spendDelay = 0.2f;
+    [Authored] private SceneObject _buildObject = null!;
+    [Authored] private TextLabel _priceText = null!;
+    [Authored(Optional = true)] private PaidFill? _fill;
+
+    private int _currentPrice;
+    private PlayerCarrier? _player;
+    private bool _isObjectBought;
+
+    /// <summary>Raised when any build area is bought or restored as bought.</summary>
+    public static event Action<BuildArea>? OnObjectBought;
+
+    public int CurrentPrice => _currentPrice;
+    public int CurrentUpgrade => 0;
+    public bool IsObjectBought => _isObjectBought;
+    public bool IsSaveLoaded { get; set; }
+
+    /// <summary>Restores the area as bought: the building stands at once, without its appear animation.</summary>
+    public void Buy()
+    {
+        _isObjectBought = true;
+        Build();
+        _buildObject.GetComponent<ICreateAnimation>()?.DisableCreateAnimation();
+        SceneObject.Destroy();
+        OnObjectBought?.Invoke(this);
+    }
+
+    public void SetUpgrade(int upgrade)
+    {
+    }
+
+    /// <summary>Restores the remaining price; the label shows it on the first frame.</summary>
+    public void SetPrice(int price) => _currentPrice = price;
+
+    public IEnumerable<AuthoredValueProblem> ValidateAuthoredValues() => PriceLabels.CheckPrice(nameof(_initialPrice), _initialPrice);
+
+    protected override void OnFirstFrame()
+    {
+        if (_isObjectBought)
+        {
+            return;
+        }
+        if (!IsSaveLoaded)
+        {
+            _currentPrice = _initialPrice;
+        }
+        ShowPrice(_currentPrice);
+        // Saved while the last token was in flight: the money is gone, so the building is owed.
+        if (_currentPrice == 0)
+        {
+            BuyObject();
+        }
+    }
+
+    protected override void OnTriggerEntered(Collider other)
+    {
+        if (other.SceneObject.Tag != GameManager.TAG_PLAYER || other.SceneObject.GetComponent<PlayerCarrier>() is not { } carrier)
+        {
+            return;
+        }
+        World.Log.Info("Player enter");
+        _player = carrier;
+        _player.OnStop += StartBuying;
+        _player.OnMove += StopBuing;
+    }
+
+    protected override void OnTriggerExited(Collider other)
+    {
+        if (other.SceneObject.Tag != GameManager.TAG_PLAYER)
+        {
+            return;
+        }
+        World.Log.Info("Player exit");
+        StopAllRoutines();
+        Unsubscribe();
+    }
+
+    private void StartBuying() => StartRoutine(SpendMoneyCoroutine());
+
+    private void StopBuing() => StopAllRoutines();
+
+    private IEnumerator<Wait> SpendMoneyCoroutine()
+    {
+        var money = MoneyController.Instance!;
+        var wait = _spendDelay / Math.Min(_currentPrice, money.Amount) * 100f;
+        // The last step takes only what is left, so a price that is not a multiple of the step still ends at 0.
+        while (_currentPrice >= 1 && money.Amount >= Math.Min(SPEND_STEP, _currentPrice))
+        {
+            var amount = Math.Min(SPEND_STEP, _currentPrice);
+            money.SpendMoney(amount);
+            _currentPrice -= amount;
+            var price = _currentPrice;
+            money.SpendAnimation(Transform.Position + TokenOffset, () => OnTokenLanded(price));
+            yield return Wait.ForSeconds(wait);
+        }
+    }
+
+    private void OnTokenLanded(int price)
+    {
+        ShowPrice(price);
+        if (price == 0)
+        {
+            BuyObject();
+        }
+    }
+
+    private void BuyObject()
+    {
+        if (_isObjectBought || _currentPrice != 0)
+        {
+            return;
+        }
+        _priceText.SceneObject.SetActive(false);
+        _isObjectBought = true;
+        Build();
+        Unsubscribe();
+        SceneObject.Destroy();
+        OnObjectBought?.Invoke(this);
+    }
+
+    /// <summary>The building stays when the area goes, and walkers plan their ways around it from now on.</summary>
+    private void Build()
+    {
+        _buildObject.Transform.SetParent(Transform.Parent, keepWorldPose: true);
+        _buildObject.SetActive(true);
+        World.Navigation.MarkDirty();
+    }
+
+    private void ShowPrice(int price)
+    {
+        _priceText.Text = PriceLabels.Digits(price);
+        _fill?.Show(price, _initialPrice);
+    }
+
+    private void Unsubscribe()
+    {
+        if (_player is { SceneObject.IsAlive: true })
+        {
+            _player.OnStop -= StartBuying;
+            _player.OnMove -= StopBuing;
+        }
+        _player = null;
+    }
+}

@@ -1,0 +1,72 @@
+using Tessaro.Runtime;
+
+namespace Tessaro;
+
+/// <summary>
+/// The upgrade menu's rules: opening it hides the controls, closing brings them back, and its two
+/// purchases each cost <see cref="PRICE"/> and set the player's speed or capacity to a fixed value.
+/// A purchase is made only when it is affordable and raises what it sets. Neither is saved.
+/// </summary>
+public sealed class UpgradeMenuController : Component
+{
+    public const int PRICE = 100;
+    public const float SPEED = 2.7f;
+    public const int CAPACITY = 6;
+
+    [Authored] private UpgradeMenuUI _ui = null!;
+
+    public static UpgradeMenuController? Instance { get; private set; }
+
+    public bool CanUpgradeSpeed => CanAfford && PlayerController.Speed < SPEED;
+
+    public bool CanUpgradeCapacity => CanAfford && PlayerCarrier.MaxItemsCount < CAPACITY;
+
+    private static bool CanAfford => MoneyController.Instance!.Amount >= PRICE;
+
+    private static SceneObject Player =>
+        GameManager.Instance?.Player ?? throw new InvalidOperationException("The upgrade menu needs the game manager and its player.");
+
+    private static PlayerController PlayerController => Player.GetComponent<PlayerController>()!;
+
+    private static PlayerCarrier PlayerCarrier => Player.GetComponent<PlayerCarrier>()!;
+
+    public void Open()
+    {
+        GameManager.Instance!.EnableControls(false);
+        _ui.Open();
+    }
+
+    public void Close() => GameManager.Instance!.EnableControls(true);
+
+    public void UpgradeSpeed()
+    {
+        if (!CanUpgradeSpeed)
+        {
+            return;
+        }
+        MoneyController.Instance!.SpendMoney(PRICE);
+        PlayerController.SetSpeed(SPEED);
+    }
+
+    public void UpgradeCapacity()
+    {
+        if (!CanUpgradeCapacity)
+        {
+            return;
+        }
+        MoneyController.Instance!.SpendMoney(PRICE);
+        PlayerCarrier.SetMaxItems(CAPACITY);
+    }
+
+    protected override void OnCreated() => Instance = this;
+
+    protected override void OnFirstFrame() => _ui.OnClose.AddListener(Close);
+
+    protected override void OnDestroyed()
+    {
+        if (Instance == this)
+        {
+            Instance = null;
+        }
+    }
+}

@@ -1,0 +1,24 @@
+using System.Numerics;
+using Tessaro.Runtime;
+
+namespace Tessaro.Game.Tests.Player;
+
+/// <summary>Builds activation areas in code: a trigger box on the floor with its marking renderer.</summary>
+internal static class ActivationAreas
+{
+    public static T NewArea<T>(World world, Vector3 position, float size = 2f) where T : AcviteArea, new()
+    {
+        var root = world.CreateTemplate(typeof(T).Name);
+        root.Transform.Position = position;
+        var box = root.AddComponent<BoxCollider>();
+        box.IsTrigger = true;
+        box.Size = new Vector3(size, 2f, size);
+        box.Center = new Vector3(0f, 1f, 0f);
+        var marking = root.CreateChild("marking").AddComponent<MeshRenderer>().Set("_shape", PrimitiveShape.Plane);
+        var area = root.AddComponent<T>().Set("_areaRenderer", marking);
+        world.BringToLife(root);
+        return area;
+    }
+
+    public static float MarkingAlpha(AcviteArea area) => ((MeshRenderer)area.Get("_areaRenderer")!).Material.Alpha;
+}
