@@ -7,13 +7,21 @@ namespace Tessaro;
 /// shown while the player is away from the active point. Finishing the chain is stored, and the
 /// tutorial never runs again; progress within the chain is not kept.
 /// </summary>
-public sealed class TutorialController : Component
+public sealed class TutorialController : Component, IValidatesAuthoredValues
 {
     public const string LOG_END_TUTORIAL = "End Tutorial";
 
     [Authored] private TutorialPoint[] _points = [];
     private int _currentPointIndex;
     private PlayerTutorial _player = null!;
+
+    public IEnumerable<AuthoredValueProblem> ValidateAuthoredValues()
+    {
+        if (_points.Length == 0)
+        {
+            yield return new AuthoredValueProblem(nameof(_points), "the tutorial needs at least one point");
+        }
+    }
 
     protected override void OnCreated() =>
         _player = GameManager.Instance?.Player?.GetComponent<PlayerTutorial>()
@@ -23,11 +31,6 @@ public sealed class TutorialController : Component
     {
         if (TutorialDataSaver.LoadIsCompleted(World.Store))
         {
-            return;
-        }
-        if (_points.Length == 0)
-        {
-            World.Log.Error($"The tutorial on \"{SceneObject.Path}\" has no points; it does not run.");
             return;
         }
         BeginTutorial();

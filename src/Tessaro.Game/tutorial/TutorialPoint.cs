@@ -7,7 +7,7 @@ namespace Tessaro;
 /// turns towards. It follows whether the player stands inside it whether or not it is active; only
 /// its subclasses complete it, on a storage event.
 /// </summary>
-public class TutorialPoint : Component
+public class TutorialPoint : Component, IValidatesAuthoredValues
 {
     [Authored(Optional = true)] private EventList _onCompleted = new();
     [Authored] private SceneObject _traget = null!;
@@ -26,6 +26,14 @@ public class TutorialPoint : Component
     public bool IsActive { get; private set; }
 
     public bool IsPlayerNearby { get; private set; }
+
+    public IEnumerable<AuthoredValueProblem> ValidateAuthoredValues()
+    {
+        foreach (var problem in _onCompleted.Validate())
+        {
+            yield return new AuthoredValueProblem(nameof(_onCompleted), problem);
+        }
+    }
 
     public void Activate()
     {

@@ -3,20 +3,20 @@ using Tessaro.Runtime;
 namespace Tessaro;
 
 /// <summary>Keeps the text label on its own object showing the same text as another label.</summary>
-public sealed class LinkedTextConstraint : Component
+public sealed class LinkedTextConstraint : Component, IValidatesAuthoredValues
 {
     [Authored] private TextLabel _linkedTextComponent = null!;
-    private TextLabel? _text;
+    private TextLabel _text = null!;
 
-    protected override void OnFirstFrame()
+    public IEnumerable<AuthoredValueProblem> ValidateAuthoredValues()
     {
-        _text = GetComponent<TextLabel>();
-        if (_text is null)
+        if (GetComponent<TextLabel>() is null)
         {
-            World.Log.Error($"LinkedTextConstraint on \"{SceneObject.Path}\" has no text label on its object to copy into; it stays off.");
-            Enabled = false;
+            yield return new AuthoredValueProblem(null, "there is no text label on its object to copy the linked text into");
         }
     }
 
-    protected override void OnPhysicsStep() => _text!.Text = _linkedTextComponent.Text;
+    protected override void OnFirstFrame() => _text = GetComponent<TextLabel>()!;
+
+    protected override void OnPhysicsStep() => _text.Text = _linkedTextComponent.Text;
 }
