@@ -13,9 +13,7 @@ public sealed class TutorialTests : IDisposable
     public TutorialTests()
     {
         _scene.AddGameManager();
-        _pointer = _scene.Player.CreateChild("pointer");
-        _pointer.SetActive(false);
-        _scene.Player.AddComponent<PlayerTutorial>().Set("_marker", _pointer);
+        _pointer = _scene.Player.Transform.Find("TutorialPointer")!.SceneObject;
     }
 
     private TestWorld World => _scene.World;
