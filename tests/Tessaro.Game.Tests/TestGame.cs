@@ -18,7 +18,10 @@ internal static class TestGame
         return sceneJson is null ? content : content.AddScene(SceneName, sceneJson);
     }
 
-    /// <summary>The game on the shipped content and, when given, a scene of its own; any load error throws.</summary>
-    public static TessaroGame Start(string? sceneJson = null) =>
-        TessaroGame.Start(Content(sceneJson), sceneJson is null ? null : SceneName, new GameServices { Errors = ErrorPolicy.Rethrow });
+    /// <summary>The game on the shipped content and, when given, a scene of its own and the store it starts with; any load error throws.</summary>
+    public static TessaroGame Start(string? sceneJson = null, IKeyValueStore? store = null) =>
+        TessaroGame.Start(
+            Content(sceneJson),
+            sceneJson is null ? null : SceneName,
+            new GameServices { Store = store ?? new MemoryKeyValueStore(), Errors = ErrorPolicy.Rethrow });
 }

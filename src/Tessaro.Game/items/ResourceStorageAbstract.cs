@@ -20,7 +20,7 @@ public abstract class ResourceStorageAbstract : Component, IValidatesAuthoredVal
     /// <summary>Raised when a put item has been recorded in its cell.</summary>
     public event Action? OnPutResource;
 
-    /// <summary>Raised for each pick, also one that found nothing.</summary>
+    /// <summary>Raised for each pick, also one that found nothing; <see cref="LastPickTookItem"/> tells which.</summary>
     public event Action? OnPickResource;
 
     /// <summary>Raised after <see cref="IncreaseMaxItemsCount"/>; not when an unlimited grid grows by itself.</summary>
@@ -31,6 +31,9 @@ public abstract class ResourceStorageAbstract : Component, IValidatesAuthoredVal
 
     public bool IsPutCooldownActive { get; private set; }
     public bool IsPickCooldownActive { get; private set; }
+
+    /// <summary>Whether the pick last reported by <see cref="OnPickResource"/> took an item.</summary>
+    public bool LastPickTookItem { get; private set; }
     public int ItemsCount => ItemsQueue.ItemsCount;
     public int MaxItemsCount => ItemsQueue.MaxItemsCount;
     public bool CanPutItem => !IsPutCooldownActive && ItemsQueue.CanPutItem;
@@ -120,6 +123,7 @@ public abstract class ResourceStorageAbstract : Component, IValidatesAuthoredVal
     private Item? TakeOne()
     {
         var item = ItemsQueue.PickItem();
+        LastPickTookItem = item is not null;
         OnPickResource?.Invoke();
         return item;
     }

@@ -9,8 +9,10 @@ public class UpgradeTableSettingsTests
         [Authored] public DeskUpdateSettings? Table;
     }
 
-    private static ContentLoadResult Load(ContentSet content) =>
-        new ContentLoader([typeof(DeskUpdateSettings).Assembly, typeof(TableReader).Assembly], GameAssets.Resolvers).Load(new TestWorld(), content);
+    // The world is disposed before the test ends: the shipped scene comes to life in it, and its
+    // singletons would otherwise outlive the test.
+    private static ContentLoadResult Load(TestWorld world, ContentSet content) =>
+        new ContentLoader([typeof(DeskUpdateSettings).Assembly, typeof(TableReader).Assembly], GameAssets.Resolvers).Load(world, content);
 
     [Fact]
     public void The_shipped_tables_load_into_their_types_and_every_reader_shares_one_table()
@@ -23,7 +25,8 @@ public class UpgradeTableSettingsTests
                 """);
         content.Settings.AddRange(TestGame.Content().Settings);
 
-        var result = Load(content).ThrowIfFailed();
+        using var world = new TestWorld();
+        var result = Load(world, content).ThrowIfFailed();
 
         var desks = Assert.IsType<DeskUpdateSettings>(result.Library.Settings["DeskUpdates"]);
         Assert.Equal(new[] { 6, 9, 12, 16 }, desks.Updates.Select(u => u.MaxItems));
@@ -45,7 +48,8 @@ public class UpgradeTableSettingsTests
         "an upgrade table needs a starting row and at least one level to buy, found 0 row(s)")]
     public void A_table_that_cannot_be_played_is_a_load_error(string json, string message)
     {
-        var result = Load(new ContentSet().AddSettings("Broken", json));
+        using var world = new TestWorld();
+        var result = Load(world, new ContentSet().AddSettings("Broken", json));
 
         var error = Assert.Single(result.Errors);
         Assert.Equal(message, error.Message);

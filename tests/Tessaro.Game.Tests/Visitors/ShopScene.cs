@@ -16,9 +16,10 @@ internal sealed class ShopScene : IDisposable
     public static readonly string[] VisitorTemplates = ["VisitorA", "VisitorB", "VisitorC"];
     private readonly TessaroGame _game;
 
-    public ShopScene(int poolSize = 10, bool warmUp = true, int initialAmount = 0, string moreObjects = "")
+    /// <param name="store">The key-value store the scene starts with, for scenes that restore saved progress when created.</param>
+    public ShopScene(int poolSize = 10, bool warmUp = true, int initialAmount = 0, string moreObjects = "", IKeyValueStore? store = null)
     {
-        _game = TestGame.Start(Scene(poolSize, warmUp, initialAmount, moreObjects));
+        _game = TestGame.Start(Scene(poolSize, warmUp, initialAmount, moreObjects), store);
         Items = new ItemsScene((TestWorld)_game.World);
         Roots = _game.SceneRoots;
         Pools = PoolManager.Instance!;

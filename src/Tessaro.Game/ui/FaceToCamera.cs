@@ -1,0 +1,31 @@
+using System.Numerics;
+using Tessaro.Runtime;
+
+namespace Tessaro;
+
+/// <summary>Turns its object after every frame so that its forward axis points at the main camera, world up kept up.</summary>
+public sealed class FaceToCamera : Component
+{
+    private Transform? _camera;
+
+    protected override void OnCreated() => _camera = MainCameraTransform();
+
+    protected override void OnLateFrame()
+    {
+        // Made before the main camera started, or left without it: look again, and stay as it is meanwhile.
+        if (_camera is not { SceneObject.IsAlive: true })
+        {
+            _camera = MainCameraTransform();
+            if (_camera is null)
+            {
+                return;
+            }
+        }
+        SetLookAt(_camera);
+    }
+
+    private void SetLookAt(Transform target) =>
+        Transform.Rotation = Rotations.LookRotation(target.Position - Transform.Position, Vector3.UnitY);
+
+    private Transform? MainCameraTransform() => World.Visuals.MainCamera?.Transform;
+}
