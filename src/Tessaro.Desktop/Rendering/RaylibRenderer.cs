@@ -1,0 +1,229 @@
+using System.Numerics;
+using Raylib_cs;
+using Tessaro.Runtime;
+using Color = Raylib_cs.Color;
+
+namespace Tessaro.Desktop;
+
+/// <summary>
+/// Draws a <see cref="RenderList"/> with raylib: lit instanced shapes, then shadows, transparent
+/// shapes and particles over them without writing depth, then world labels, the UI and the stick.
+/// <see cref="DrawCalls"/> counts the batches sent to the GPU in the last frame: one per instanced
+/// run or transparent shape, one per group of sprites, one for all the 2D on top.
+/// </summary>
+internal sealed unsafe class RaylibRenderer
+{
+    private const int Quads = 7;
+    private const int CullFront = 0;
+    private const int CullBack = 1;
+    private const float FloorLift = 0.012f;
+    private const float OutlinePixels = 2f;
+
+    private static readonly Color Outline = new(40, 28, 22, 230);
+
+    private readonly AssetCache _assets;
+    private readonly Utf8Texts _texts = new();
+    private Matrix4x4[] _instances = new Matrix4x4[256];
+
+    public RaylibRenderer(AssetCache assets)
+    {
+        _assets = assets;
+    }
+
+    public int DrawCalls { get; private set; }
+
+    public void Draw(RenderList list)
+    {
+        DrawCalls = 0;
+        Raylib.ClearBackground(ToRaylib(list.Background));
+        if (list.View is { } view)
+        {
+            DrawWorld(list, view);
+            DrawLabels(list);
+        }
+        DrawUi(list);
+        DrawSticks(list);
+        DrawCalls++;
+    }
+
+    private void DrawWorld(RenderList list, CameraView view)
+    {
+        Rlgl.DrawRenderBatchActive();
+        var screenProjection = Rlgl.GetMatrixProjection();
+        var screenModelView = Rlgl.GetMatrixModelview();
+        // Raylib's matrices are the transposes of System.Numerics' ones.
+        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(view.Projection));
+        Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view.View));
+        Rlgl.EnableDepthTest();
+        // The view is a mirror of OpenGL's, so the faces towards the camera wind clockwise.
+        Rlgl.SetCullFace(CullFront);
+
+        _assets.Shader.Forget();
+        foreach (var batch in list.Batches)
+        {
+            DrawShapes(batch.Shape, batch.Look, list.Opaque, batch.Start, batch.Count);
+        }
+
+        Rlgl.DisableDepthMask();
+        DrawSprites(list.Sprites, view, onFloor: true);
+        for (var i = 0; i < list.Transparent.Count; i++)
+        {
+            var draw = list.Transparent[i];
+            DrawShapes(draw.Shape, draw.Look, list.Transparent, i, 1);
+        }
+        DrawSprites(list.Sprites, view, onFloor: false);
+        Rlgl.EnableDepthMask();
+
+        Rlgl.SetCullFace(CullBack);
+        Rlgl.DisableDepthTest();
+        Rlgl.SetMatrixProjection(screenProjection);
+        Rlgl.SetMatrixModelView(screenModelView);
+    }
+
+    private void DrawShapes(PrimitiveShape shape, in MaterialLook look, IReadOnlyList<MeshDraw> draws, int start, int count)
+    {
+        if (_instances.Length < count)
+        {
+            Array.Resize(ref _instances, Math.Max(count, _instances.Length * 2));
+        }
+        var mesh = _assets.Meshes[shape];
+        for (var i = 0; i < count; i++)
+        {
+            _instances[i] = Matrix4x4.Transpose(mesh.ToUnitBox * draws[start + i].Transform);
+        }
+        _assets.Shader.Apply(look);
+        fixed (Matrix4x4* instances = _instances)
+        {
+            Raylib.DrawMeshInstanced(mesh.Mesh, _assets.Shader.Material, instances, count);
+        }
+        DrawCalls++;
+    }
+
+    private void DrawSprites(IReadOnlyList<SpriteDraw> sprites, CameraView view, bool onFloor)
+    {
+        var any = false;
+        foreach (var sprite in sprites)
+        {
+            if (sprite.OnFloor != onFloor)
+            {
+                continue;
+            }
+            if (!any)
+            {
+                Rlgl.DisableBackfaceCulling();
+                Rlgl.SetTexture(_assets.Spot.Id);
+                Rlgl.Begin(Quads);
+                any = true;
+            }
+            var (across, along) = onFloor
+                ? (new Vector3(sprite.Radius, 0f, 0f), new Vector3(0f, 0f, sprite.Radius))
+                : (view.Right * sprite.Radius, view.Up * sprite.Radius);
+            var centre = onFloor ? sprite.Centre + new Vector3(0f, FloorLift, 0f) : sprite.Centre;
+            var colour = ToRaylib(sprite.Color);
+            Rlgl.Color4ub(colour.R, colour.G, colour.B, colour.A);
+            Corner(centre - across - along, 0f, 0f);
+            Corner(centre - across + along, 0f, 1f);
+            Corner(centre + across + along, 1f, 1f);
+            Corner(centre + across - along, 1f, 0f);
+        }
+        if (any)
+        {
+            Rlgl.End();
+            Rlgl.SetTexture(0);
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.EnableBackfaceCulling();
+            DrawCalls++;
+        }
+    }
+
+    private static void Corner(Vector3 position, float u, float v)
+    {
+        Rlgl.TexCoord2f(u, v);
+        Rlgl.Vertex3f(position.X, position.Y, position.Z);
+    }
+
+    private void DrawLabels(RenderList list)
+    {
+        foreach (var label in list.Labels)
+        {
+            DrawCentredText(label.Text, label.Centre, label.SizePixels, ToRaylib(label.Color), outlined: true);
+        }
+    }
+
+    private void DrawUi(RenderList list)
+    {
+        foreach (var element in list.Ui)
+        {
+            var rect = new Rectangle(element.Rect.X, element.Rect.Y, element.Rect.Width, element.Rect.Height);
+            switch (element.Kind)
+            {
+                case UiDrawKind.Panel:
+                    Raylib.DrawRectangleRounded(rect, 0.12f, 6, ToRaylib(element.Color));
+                    break;
+                case UiDrawKind.Button:
+                    var fill = element.Color;
+                    if (element.Highlighted)
+                    {
+                        fill = Tessaro.Runtime.Color.Lerp(fill, Tessaro.Runtime.Color.White, 0.2f).WithAlpha(fill.A);
+                    }
+                    if (element.Dimmed)
+                    {
+                        fill = fill.WithAlpha(fill.A * 0.45f);
+                    }
+                    Raylib.DrawRectangleRounded(rect, 0.3f, 6, ToRaylib(fill));
+                    DrawCentredText(element.Text, element.Rect.Center, element.FontSize, ToRaylib(element.TextColor), outlined: false);
+                    break;
+                case UiDrawKind.Text:
+                    DrawCentredText(element.Text, element.Rect.Center, element.FontSize, ToRaylib(element.TextColor), outlined: true);
+                    break;
+            }
+        }
+    }
+
+    /// <summary>A line of the program's own along the bottom of the screen, such as where a screenshot went.</summary>
+    public void DrawNotice(string text, int width, int height)
+    {
+        const float size = 22f;
+        var centre = new Vector2(width / 2f, height - 40f);
+        var extent = Raylib.MeasureTextEx(_assets.Font, text, size, size / 16f);
+        Raylib.DrawRectangleRounded(new Rectangle(centre.X - extent.X / 2f - 16f, centre.Y - extent.Y / 2f - 8f, extent.X + 32f, extent.Y + 16f), 0.4f, 6, new Color(30, 22, 18, 200));
+        DrawCentredText(text, centre, size, Color.White, outlined: false);
+    }
+
+    private static void DrawSticks(RenderList list)
+    {
+        foreach (var stick in list.Sticks)
+        {
+            Raylib.DrawCircleV(stick.Origin, stick.RadiusPixels, new Color(255, 255, 255, 70));
+            Raylib.DrawRing(stick.Origin, stick.RadiusPixels - 4f, stick.RadiusPixels, 0f, 360f, 32, new Color(255, 255, 255, 160));
+            Raylib.DrawCircleV(stick.Knob, stick.RadiusPixels * 0.42f, new Color(255, 255, 255, 210));
+        }
+    }
+
+    private void DrawCentredText(string text, Vector2 centre, float size, Color colour, bool outlined)
+    {
+        var font = _assets.Font;
+        var spacing = size / 16f;
+        fixed (byte* bytes = _texts[text])
+        {
+            var utf8 = (sbyte*)bytes;
+            var extent = Raylib.MeasureTextEx(font, utf8, size, spacing);
+            var corner = new Vector2(MathF.Round(centre.X - extent.X / 2f), MathF.Round(centre.Y - extent.Y / 2f));
+            if (outlined)
+            {
+                var o = MathF.Max(1f, OutlinePixels * size / 32f);
+                Raylib.DrawTextEx(font, utf8, corner + new Vector2(-o, -o), size, spacing, Outline);
+                Raylib.DrawTextEx(font, utf8, corner + new Vector2(o, -o), size, spacing, Outline);
+                Raylib.DrawTextEx(font, utf8, corner + new Vector2(-o, o), size, spacing, Outline);
+                Raylib.DrawTextEx(font, utf8, corner + new Vector2(o, o), size, spacing, Outline);
+            }
+            Raylib.DrawTextEx(font, utf8, corner, size, spacing, colour);
+        }
+    }
+
+    private static Color ToRaylib(Tessaro.Runtime.Color color)
+    {
+        static byte Byte(float c) => (byte)MathF.Round(Math.Clamp(c, 0f, 1f) * 255f);
+        return new Color(Byte(color.R), Byte(color.G), Byte(color.B), Byte(color.A));
+    }
+}

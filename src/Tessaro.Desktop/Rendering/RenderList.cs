@@ -1,0 +1,187 @@
+using System.Numerics;
+using System.Runtime.InteropServices;
+using Tessaro.Runtime;
+
+namespace Tessaro.Desktop;
+
+/// <summary>
+/// What one frame draws, read from the world's registries and nothing else: opaque shapes grouped
+/// into batches of one shape and look, transparent shapes back to front, shadows and particles,
+/// world labels far to near, the UI in its draw order and the steering stick. Building it only
+/// reads the world; its lists are kept from frame to frame, so a steady scene allocates nothing.
+/// </summary>
+internal sealed class RenderList
+{
+    /// <summary>Labels smaller than this on screen are left out rather than drawn as specks.</summary>
+    public const float SmallestLabelPixels = 8f;
+
+    private static readonly Comparison<MeshDraw> ByBatch = CompareForBatching;
+    private static readonly Comparison<MeshDraw> FarToNear = (a, b) => b.Depth.CompareTo(a.Depth);
+    private static readonly Comparison<LabelDraw> LabelsFarToNear = (a, b) => b.Depth.CompareTo(a.Depth);
+
+    private readonly List<MeshDraw> _opaque = new();
+    private readonly List<MeshBatch> _batches = new();
+    private readonly List<MeshDraw> _transparent = new();
+    private readonly List<SpriteDraw> _sprites = new();
+    private readonly List<LabelDraw> _labels = new();
+    private readonly List<UiDraw> _ui = new();
+    private readonly List<StickDraw> _sticks = new();
+
+    /// <summary>The main camera's view, or none when no camera runs (only the UI is drawn then).</summary>
+    public CameraView? View { get; private set; }
+
+    public Tessaro.Runtime.Color Background { get; private set; }
+
+    /// <summary>Opaque shapes, sorted so that each batch is one run.</summary>
+    public IReadOnlyList<MeshDraw> Opaque => _opaque;
+    public IReadOnlyList<MeshBatch> Batches => _batches;
+    public IReadOnlyList<MeshDraw> Transparent => _transparent;
+    public IReadOnlyList<SpriteDraw> Sprites => _sprites;
+    public IReadOnlyList<LabelDraw> Labels => _labels;
+    public IReadOnlyList<UiDraw> Ui => _ui;
+    public IReadOnlyList<StickDraw> Sticks => _sticks;
+
+    public void Build(World world, int width, int height)
+    {
+        _opaque.Clear();
+        _batches.Clear();
+        _transparent.Clear();
+        _sprites.Clear();
+        _labels.Clear();
+        _ui.Clear();
+        _sticks.Clear();
+
+        var camera = world.Visuals.MainCamera;
+        View = camera is null ? null : new CameraView(camera.Transform, camera.FieldOfView, camera.Near, camera.Far, width, height);
+        Background = camera?.Background ?? Tessaro.Runtime.Color.Black;
+        if (View is { } view)
+        {
+            AddShapes(world.Visuals, view);
+            AddSprites(world.Visuals);
+            AddLabels(world.Visuals, view);
+        }
+        AddUi(world, width, height);
+    }
+
+    private void AddShapes(VisualRegistry visuals, CameraView view)
+    {
+        foreach (var renderer in visuals.Renderers)
+        {
+            if (renderer.Materials.Count == 0)
+            {
+                continue;
+            }
+            var look = MaterialLook.Of(renderer.Material);
+            if (look.Color.A <= 0.001f)
+            {
+                continue;
+            }
+            var transform = renderer.MeshToWorld;
+            var draw = new MeshDraw(renderer.Shape, look, transform, view.Depth(transform.Translation));
+            (look.IsTransparent ? _transparent : _opaque).Add(draw);
+        }
+        CollectionsMarshal.AsSpan(_opaque).Sort(ByBatch);
+        for (var start = 0; start < _opaque.Count;)
+        {
+            var end = start + 1;
+            while (end < _opaque.Count && _opaque[end].Shape == _opaque[start].Shape && _opaque[end].Look == _opaque[start].Look)
+            {
+                end++;
+            }
+            _batches.Add(new MeshBatch(_opaque[start].Shape, _opaque[start].Look, start, end - start));
+            start = end;
+        }
+        CollectionsMarshal.AsSpan(_transparent).Sort(FarToNear);
+    }
+
+    private void AddSprites(VisualRegistry visuals)
+    {
+        foreach (var shadow in visuals.Shadows)
+        {
+            var position = shadow.Transform.Position;
+            var (radius, opacity) = shadow.AtHeight(position.Y);
+            _sprites.Add(new SpriteDraw(new Vector3(position.X, 0f, position.Z), radius, Tessaro.Runtime.Color.Black.WithAlpha(opacity), OnFloor: true));
+        }
+        foreach (var emitter in visuals.Emitters)
+        {
+            foreach (var particle in emitter.Particles)
+            {
+                _sprites.Add(new SpriteDraw(particle.Position, particle.Size, particle.Color, OnFloor: false));
+            }
+        }
+    }
+
+    private void AddLabels(VisualRegistry visuals, CameraView view)
+    {
+        foreach (var label in visuals.WorldLabels)
+        {
+            if (label.Text.Length == 0 || !view.TryProject(label.Transform.Position, out var centre, out var depth))
+            {
+                continue;
+            }
+            var size = label.FontSize * view.PixelsPerUnit(depth);
+            if (size >= SmallestLabelPixels)
+            {
+                _labels.Add(new LabelDraw(label.Text, centre, size, label.Color, depth));
+            }
+        }
+        CollectionsMarshal.AsSpan(_labels).Sort(LabelsFarToNear);
+    }
+
+    private void AddUi(World world, int width, int height)
+    {
+        var pointer = world.Input.PointerPosition;
+        foreach (var rect in world.Ui.DrawOrder)
+        {
+            var area = rect.ScreenRect(width, height);
+            if (rect.GetComponent<UiPanel>() is { IsActiveAndEnabled: true } panel)
+            {
+                _ui.Add(new UiDraw(UiDrawKind.Panel, area, panel.Color, "", 0f, default, false, false));
+            }
+            if (rect.GetComponent<UiButton>() is { IsActiveAndEnabled: true } button)
+            {
+                var hovered = button.Interactable && area.Contains(pointer);
+                _ui.Add(new UiDraw(UiDrawKind.Button, area, button.Color, button.Label, button.FontSize, button.LabelColor, hovered, !button.Interactable));
+            }
+            if (rect.GetComponent<TextLabel>() is { IsActiveAndEnabled: true, ScreenSpace: true } text && text.Text.Length > 0)
+            {
+                _ui.Add(new UiDraw(UiDrawKind.Text, area, default, text.Text, text.FontSize, text.Color, false, false));
+            }
+        }
+        foreach (var stick in world.Ui.Joysticks)
+        {
+            if (stick.IsDragging)
+            {
+                _sticks.Add(new StickDraw(stick.DragOrigin, stick.KnobPosition, stick.RadiusPixels));
+            }
+        }
+    }
+
+    private static int CompareForBatching(MeshDraw a, MeshDraw b)
+    {
+        var order = a.Shape.CompareTo(b.Shape);
+        if (order != 0)
+        {
+            return order;
+        }
+        var (x, y) = (a.Look, b.Look);
+        order = x.Texture.CompareTo(y.Texture);
+        if (order == 0) order = x.Emissive.CompareTo(y.Emissive);
+        if (order == 0) order = Compare(x.Color, y.Color);
+        if (order == 0) order = Compare(x.TextureColor, y.TextureColor);
+        if (order == 0) order = x.TextureScale.X.CompareTo(y.TextureScale.X);
+        if (order == 0) order = x.TextureScale.Y.CompareTo(y.TextureScale.Y);
+        if (order == 0) order = x.TextureOffset.X.CompareTo(y.TextureOffset.X);
+        if (order == 0) order = x.TextureOffset.Y.CompareTo(y.TextureOffset.Y);
+        return order;
+    }
+
+    private static int Compare(Tessaro.Runtime.Color a, Tessaro.Runtime.Color b)
+    {
+        var order = a.R.CompareTo(b.R);
+        if (order == 0) order = a.G.CompareTo(b.G);
+        if (order == 0) order = a.B.CompareTo(b.B);
+        if (order == 0) order = a.A.CompareTo(b.A);
+        return order;
+    }
+}

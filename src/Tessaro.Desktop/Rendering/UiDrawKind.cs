@@ -1,0 +1,8 @@
+namespace Tessaro.Desktop;
+
+internal enum UiDrawKind
+{
+    Panel,
+    Button,
+    Text,
+}

@@ -1,0 +1,35 @@
+using System.Globalization;
+
+namespace Tessaro.Desktop;
+
+/// <summary>Frame times (from the start of one frame's work to the end of its drawing) and draw calls, summed up at the end of a run.</summary>
+internal sealed class FrameStats
+{
+    private readonly List<double> _milliseconds = new(4096);
+    private long _drawCalls;
+    private int _mostDrawCalls;
+
+    public int Frames => _milliseconds.Count;
+
+    public void Record(double milliseconds, int drawCalls)
+    {
+        _milliseconds.Add(milliseconds);
+        _drawCalls += drawCalls;
+        _mostDrawCalls = Math.Max(_mostDrawCalls, drawCalls);
+    }
+
+    public string Summary(int width, int height)
+    {
+        if (_milliseconds.Count == 0)
+        {
+            return "no frames drawn";
+        }
+        var sorted = _milliseconds.ToArray();
+        Array.Sort(sorted);
+        var mean = _milliseconds.Average();
+        var p99 = sorted[Math.Min(sorted.Length - 1, (int)Math.Ceiling(sorted.Length * 0.99) - 1)];
+        return string.Create(CultureInfo.InvariantCulture,
+            $"{Frames} frames at {width}x{height}: frame time mean {mean:0.00} ms, p99 {p99:0.00} ms, max {sorted[^1]:0.00} ms; " +
+            $"draw calls per frame {(double)_drawCalls / Frames:0.0} (max {_mostDrawCalls})");
+    }
+}

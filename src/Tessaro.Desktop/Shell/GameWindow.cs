@@ -1,0 +1,258 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Numerics;
+using Raylib_cs;
+using Tessaro.Runtime;
+
+namespace Tessaro.Desktop;
+
+/// <summary>
+/// The game in a window: each frame feeds the input in, steps the world with the frame's real time
+/// (unless the application is paused), and draws what the world shows. Losing focus, minimising,
+/// the pause menu and every way of quitting raise the application pause first, so whatever the
+/// game saves on pause is saved before the program ends.
+/// </summary>
+internal sealed class GameWindow
+{
+    public const string NoDisplay = "no display: run it on a desktop or under xvfb-run";
+    private const int DefaultWidth = 1280;
+    private const int DefaultHeight = 720;
+    private const double NoticeSeconds = 3;
+
+    private readonly GameOptions _options;
+    private readonly SmokeOptions? _smoke;
+    private readonly bool _printStats;
+    private readonly DesktopInput _input = new();
+    private readonly RenderList _list = new();
+    private readonly FrameStats _stats = new();
+    private GameSession _session = null!;
+    private RaylibAudioOutput _audio = null!;
+    private PauseMenu _menu = null!;
+    private string? _notice;
+    private double _noticeUntil;
+
+    private GameWindow(GameOptions options, SmokeOptions? smoke, bool printStats)
+    {
+        _options = options;
+        _smoke = smoke;
+        _printStats = printStats;
+    }
+
+    /// <summary>Plays until the player quits (or, for a smoke run, for its frames); the exit code.</summary>
+    public static int Run(GameOptions options, SmokeOptions? smoke, bool printStats) => new GameWindow(options, smoke, printStats).Run();
+
+    private int Run()
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        // A smoke run measures what a frame costs, so it is not held back to the display's rate.
+        Raylib.SetConfigFlags(_smoke is null ? ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint : ConfigFlags.ResizableWindow);
+        Raylib.InitWindow(DefaultWidth, DefaultHeight, "Tessaro");
+        if (!Raylib.IsWindowReady())
+        {
+            Console.Error.WriteLine(NoDisplay);
+            return 2;
+        }
+        try
+        {
+            Raylib.SetExitKey(KeyboardKey.Null);
+            Raylib.SetWindowMinSize(320, 240);
+            _audio = RaylibAudioOutput.Open(Console.WriteLine);
+            using var audio = _audio;
+            try
+            {
+                _session = GameSession.Start(_options, _audio, Console.Error.WriteLine);
+            }
+            catch (ContentLoadException error)
+            {
+                Console.Error.WriteLine(error.Message);
+                return 1;
+            }
+            using var session = _session;
+            using var assets = new AssetCache(Console.WriteLine);
+            using var shutdown = new ShutdownSignal();
+            var soundOn = _session.Store.GetInt(GameSession.KEY_SOUND_OFF) == 0;
+            _audio.Muted = !soundOn;
+            Console.WriteLine($"Tessaro: data folder {_options.DataFolder}; sound {(soundOn ? "on" : "off")}");
+            _menu = new PauseMenu(_session.World, soundOn);
+            Loop(new RaylibRenderer(assets), shutdown);
+            // Every way out comes here, so the pause that saves progress is always raised.
+            if (!_session.World.IsAppPaused)
+            {
+                _session.World.SetAppPaused(true);
+            }
+            return 0;
+        }
+        finally
+        {
+            Raylib.CloseWindow();
+        }
+    }
+
+    private void Loop(RaylibRenderer renderer, ShutdownSignal shutdown)
+    {
+        var player = _session.World.FindWithTag(GameManager.TAG_PLAYER);
+        var startedAt = player?.Transform.Position;
+        var walk = _smoke is { Walk: true } ? new SmokeWalk() : null;
+        var frame = 0;
+        var clock = new Stopwatch();
+        while (!shutdown.Requested && !Raylib.WindowShouldClose() && (_smoke is null || frame < _smoke.Frames))
+        {
+            clock.Restart();
+            var world = _session.World;
+            var (width, height) = (Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            var screenshot = HandleKeys();
+            _input.Feed(world, width, height);
+            if (_smoke is not null)
+            {
+                ScriptSmokeFrame(world, frame, width, height);
+            }
+            if (!Act(_menu.TakeRequest()))
+            {
+                break;
+            }
+            world = _session.World;
+
+            var paused = _menu.IsOpen || !Raylib.IsWindowFocused() || Raylib.IsWindowMinimized();
+            if (paused != world.IsAppPaused)
+            {
+                world.SetAppPaused(paused);
+            }
+            var delta = _smoke is null ? Raylib.GetFrameTime() : TestWorld.FrameSeconds;
+            if (!paused)
+            {
+                walk?.Drive(world, delta);
+                world.Step(delta);
+            }
+            _audio.Update();
+
+            _list.Build(world, width, height);
+            Raylib.BeginDrawing();
+            renderer.Draw(_list);
+            if (_notice is not null && Raylib.GetTime() < _noticeUntil)
+            {
+                renderer.DrawNotice(_notice, width, height);
+            }
+            Raylib.EndDrawing();
+            if (frame == 0)
+            {
+                var sinceStart = DateTime.Now - Process.GetCurrentProcess().StartTime;
+                Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"first frame after {sinceStart.TotalSeconds:0.00} s"));
+            }
+            else
+            {
+                _stats.Record(clock.Elapsed.TotalMilliseconds, renderer.DrawCalls);
+            }
+            if (screenshot)
+            {
+                SaveScreenshot(Path.Combine(_options.DataFolder, "screenshots", $"tessaro-{DateTime.Now:yyyyMMdd-HHmmss}.png"));
+            }
+            frame++;
+        }
+        if (_smoke is not null)
+        {
+            SaveScreenshot(Path.GetFullPath(_smoke.Screenshot));
+            ReportPlayer(startedAt);
+        }
+        if (_smoke is not null || _printStats)
+        {
+            Console.WriteLine(_stats.Summary(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()));
+        }
+    }
+
+    /// <summary>Esc toggles the menu, F11 fullscreen; true when F12 asked for a screenshot of this frame.</summary>
+    private bool HandleKeys()
+    {
+        if (Raylib.IsKeyPressed(KeyboardKey.Escape))
+        {
+            if (_menu.IsOpen)
+            {
+                _menu.Close();
+            }
+            else
+            {
+                _menu.Open();
+            }
+        }
+        if (Raylib.IsKeyPressed(KeyboardKey.F11))
+        {
+            // The borderless kind reports the new size at once; the exclusive kind leaves it stale.
+            Raylib.ToggleBorderlessWindowed();
+        }
+        return Raylib.IsKeyPressed(KeyboardKey.F12);
+    }
+
+    /// <summary>Carries out a menu click; false when it asked to quit.</summary>
+    private bool Act(MenuRequest request)
+    {
+        switch (request)
+        {
+            case MenuRequest.Resume:
+                _menu.Close();
+                break;
+            case MenuRequest.ToggleSound:
+                _audio.Muted = !_audio.Muted;
+                _session.Store.SetInt(GameSession.KEY_SOUND_OFF, _audio.Muted ? 1 : 0);
+                _menu.ShowSound(!_audio.Muted);
+                break;
+            case MenuRequest.AskReset:
+                _menu.AskToConfirmReset();
+                break;
+            case MenuRequest.CancelReset:
+                _menu.Open();
+                break;
+            case MenuRequest.ConfirmReset:
+                _session.ResetProgress();
+                _menu = new PauseMenu(_session.World, !_audio.Muted);
+                _input.Reset();
+                Notify("Progress reset.");
+                break;
+            case MenuRequest.Quit:
+                return false;
+        }
+        return true;
+    }
+
+    private void ScriptSmokeFrame(World world, int frame, int width, int height)
+    {
+        var smoke = _smoke!;
+        if ((smoke.PauseMenu || smoke.ToggleSound) && frame == smoke.Frames - 3)
+        {
+            _menu.Open();
+        }
+        if (smoke.ToggleSound && frame == smoke.Frames - 2 && _menu.SoundButton.Rect is { } rect)
+        {
+            world.Ui.Click(rect.ScreenRect(width, height).Center, width, height);
+        }
+    }
+
+    private void SaveScreenshot(string path)
+    {
+        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        var image = Raylib.LoadImageFromScreen();
+        var saved = Raylib.ExportImage(image, path);
+        Raylib.UnloadImage(image);
+        var message = saved ? $"Screenshot saved to {path}" : $"Could not save the screenshot to {path}";
+        Console.WriteLine(message);
+        Notify(message);
+    }
+
+    private void Notify(string message)
+    {
+        _notice = message;
+        _noticeUntil = Raylib.GetTime() + NoticeSeconds;
+    }
+
+    private void ReportPlayer(Vector3? startedAt)
+    {
+        var player = _session.World.FindWithTag(GameManager.TAG_PLAYER);
+        if (player is null || startedAt is not { } from)
+        {
+            Console.WriteLine("no player in the scene");
+            return;
+        }
+        var to = player.Transform.Position;
+        var carrying = player.GetComponent<PlayerCarrier>()?.ItemsCount ?? 0;
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"player moved from ({from.X:0.00}, {from.Z:0.00}) to ({to.X:0.00}, {to.Z:0.00}), {Vector3.Distance(from, to):0.00} units, carrying {carrying}"));
+    }
+}

@@ -1,0 +1,82 @@
+using System.CommandLine;
+using Tessaro.Runtime;
+
+namespace Tessaro.Desktop;
+
+/// <summary>The options of the commands that open the window: playing, and the scripted smoke run.</summary>
+internal static class WindowCommands
+{
+    public const string ShippedScene = "laundry";
+
+    private static readonly Option<string?> Content = new("--content")
+    {
+        Description = "The content folder (default: ./content, else the one installed with the program).",
+    };
+
+    private static readonly Option<string?> DataDir = new("--data-dir")
+    {
+        Description = "Where progress, analytics and screenshots are kept (default: the user's data folder).",
+    };
+
+    public static void AddPlay(RootCommand root)
+    {
+        var reset = new Option<bool>("--reset") { Description = "Start with empty progress." };
+        var stats = new Option<bool>("--stats") { Description = "Print frame times and draw calls when the window closes." };
+        root.Options.Add(Content);
+        root.Options.Add(DataDir);
+        root.Options.Add(reset);
+        root.Options.Add(stats);
+        root.SetAction(result =>
+        {
+            var options = new GameOptions(ContentFolder(result.GetValue(Content)), ShippedScene, DataFolder.Resolve(result.GetValue(DataDir)), result.GetValue(reset));
+            return GameWindow.Run(options, smoke: null, result.GetValue(stats));
+        });
+    }
+
+    public static Command Smoke()
+    {
+        var frames = new Option<int>("--frames") { Description = "How many frames to run.", DefaultValueFactory = _ => 300 };
+        var screenshot = new Option<string>("--screenshot") { Description = "Where to write the last frame as PNG.", Required = true };
+        var walk = new Option<bool>("--walk") { Description = "Walk the player through the line with the scripted stick." };
+        var pauseMenu = new Option<bool>("--pause-menu") { Description = "Open the pause menu for the last frames." };
+        var toggleSound = new Option<bool>("--toggle-sound") { Description = "Open the pause menu and click its sound button." };
+        var command = new Command("smoke", "Run the shipped scene in a real window for a number of frames, write a screenshot and print frame figures. Without --data-dir the run uses a fresh folder and removes it.")
+        {
+            Content, DataDir, frames, screenshot, walk, pauseMenu, toggleSound,
+        };
+        command.SetAction(result =>
+        {
+            var frameCount = result.GetValue(frames);
+            if (frameCount < 1)
+            {
+                Console.Error.WriteLine("--frames must be at least 1.");
+                return 1;
+            }
+            var chosen = result.GetValue(DataDir);
+            var folder = DataFolder.Resolve(chosen ?? Path.Combine(Path.GetTempPath(), $"tessaro-smoke-{Guid.NewGuid():N}"));
+            try
+            {
+                var options = new GameOptions(ContentFolder(result.GetValue(Content)), ShippedScene, folder, Reset: false);
+                var smoke = new SmokeOptions(frameCount, result.GetValue(screenshot)!, result.GetValue(walk), result.GetValue(pauseMenu), result.GetValue(toggleSound));
+                return GameWindow.Run(options, smoke, printStats: true);
+            }
+            finally
+            {
+                if (chosen is null)
+                {
+                    Directory.Delete(folder, recursive: true);
+                }
+            }
+        });
+        return command;
+    }
+
+    private static string ContentFolder(string? chosen)
+    {
+        if (chosen is not null)
+        {
+            return chosen;
+        }
+        return Directory.Exists("content") ? "content" : Path.Combine(AppContext.BaseDirectory, "content");
+    }
+}
