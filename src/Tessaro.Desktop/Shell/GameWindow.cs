@@ -43,12 +43,18 @@ internal sealed class GameWindow
 
     private int Run()
     {
+        if (!DisplayProbe.IsAvailable())
+        {
+            Console.Error.WriteLine(NoDisplay);
+            return 2;
+        }
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         // A smoke run measures what a frame costs, so it is not held back to the display's rate.
         Raylib.SetConfigFlags(_smoke is null ? ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint : ConfigFlags.ResizableWindow);
         Raylib.InitWindow(DefaultWidth, DefaultHeight, "Tessaro");
         if (!Raylib.IsWindowReady())
         {
+            // Any further raylib call, closing the window included, would crash the process now.
             Console.Error.WriteLine(NoDisplay);
             return 2;
         }

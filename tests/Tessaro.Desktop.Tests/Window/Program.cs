@@ -1,0 +1,74 @@
+using System.Diagnostics;
+
+namespace Tessaro.Desktop.Tests.Window;
+
+/// <summary>
+/// Runs the built <c>tessaro</c> program as a player would start it: on the display there is, or
+/// under a virtual screen of 1280×720 when there is none.
+/// </summary>
+internal static class Program
+{
+    private static readonly string? VirtualScreen = OperatingSystem.IsLinux() ? FindOnPath("xvfb-run") : null;
+
+    public static bool HasDisplay =>
+        !OperatingSystem.IsLinux()
+        || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+        || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
+
+    public static bool CanShowWindow => HasDisplay || VirtualScreen is not null;
+
+    public static (int ExitCode, string Output) Run(params string[] arguments) => Run(withoutDisplay: false, arguments);
+
+    /// <summary>Runs the program with the display variables removed and no virtual screen.</summary>
+    public static (int ExitCode, string Output) RunWithoutDisplay(params string[] arguments) => Run(withoutDisplay: true, arguments);
+
+    private static (int ExitCode, string Output) Run(bool withoutDisplay, string[] arguments)
+    {
+        var program = Path.Combine(AppContext.BaseDirectory, "tessaro.dll");
+        var start = new ProcessStartInfo { RedirectStandardOutput = true, RedirectStandardError = true };
+        if (!withoutDisplay && !HasDisplay)
+        {
+            start.FileName = VirtualScreen!;
+            foreach (var argument in new[] { "-a", "-s", "-screen 0 1280x720x24", "dotnet", program })
+            {
+                start.ArgumentList.Add(argument);
+            }
+        }
+        else
+        {
+            start.FileName = "dotnet";
+            start.ArgumentList.Add(program);
+        }
+        foreach (var argument in arguments)
+        {
+            start.ArgumentList.Add(argument);
+        }
+        if (withoutDisplay)
+        {
+            start.Environment.Remove("DISPLAY");
+            start.Environment.Remove("WAYLAND_DISPLAY");
+        }
+        using var process = Process.Start(start)!;
+        var error = process.StandardError.ReadToEndAsync();
+        var output = process.StandardOutput.ReadToEnd();
+        if (!process.WaitForExit(TimeSpan.FromMinutes(2)))
+        {
+            process.Kill(entireProcessTree: true);
+            throw new TimeoutException($"tessaro {string.Join(' ', arguments)} did not end within two minutes.");
+        }
+        return (process.ExitCode, output + error.Result);
+    }
+
+    private static string? FindOnPath(string name)
+    {
+        foreach (var folder in (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator))
+        {
+            var path = Path.Combine(folder, name);
+            if (File.Exists(path))
+            {
+                return path;
+            }
+        }
+        return null;
+    }
+}

@@ -1,0 +1,68 @@
+using Raylib_cs;
+using Tessaro.Runtime;
+
+namespace Tessaro.Desktop.Tests.Window;
+
+public sealed class WindowTests : IDisposable
+{
+    private readonly string _dataFolder = Directory.CreateTempSubdirectory("tessaro-window-").FullName;
+
+    public void Dispose() => Directory.Delete(_dataFolder, recursive: true);
+
+    [DisplayFact]
+    public void The_window_draws_the_shop_and_a_second_lifetime_keeps_what_the_store_held()
+    {
+        var storePath = Path.Combine(_dataFolder, SqliteKeyValueStore.FileName);
+        using (var store = SqliteKeyValueStore.Open(storePath))
+        {
+            store.SetInt("Money", 250);
+            store.SetString("BuyableData0f8fad5b", "{\"money\":40,\"upgrade\":1,\"isBought\":true}");
+        }
+        var first = Path.Combine(_dataFolder, "first.png");
+
+        var one = Program.Run("smoke", "--content", ShippedShop.ContentFolder, "--data-dir", _dataFolder, "--frames", "40", "--toggle-sound", "--screenshot", first);
+        var two = Program.Run("smoke", "--content", ShippedShop.ContentFolder, "--data-dir", _dataFolder, "--frames", "20", "--screenshot", Path.Combine(_dataFolder, "second.png"));
+
+        Assert.True(one.ExitCode == 0, one.Output);
+        Assert.True(two.ExitCode == 0, two.Output);
+        Assert.Contains("sound on", one.Output);
+        Assert.Contains("sound off", two.Output);
+        using (var store = SqliteKeyValueStore.Open(storePath))
+        {
+            Assert.Equal(250, store.GetInt("Money"));
+            Assert.Equal("{\"money\":40,\"upgrade\":1,\"isBought\":true}", store.GetString("BuyableData0f8fad5b"));
+        }
+        Assert.True(DistinctColours(first) > 200, $"the screenshot {first} has too few colours to show the shop");
+    }
+
+    [Fact]
+    public void Without_a_display_the_program_says_so_and_fails()
+    {
+        if (!OperatingSystem.IsLinux())
+        {
+            return;
+        }
+        var (exitCode, output) = Program.RunWithoutDisplay("smoke", "--content", ShippedShop.ContentFolder, "--data-dir", _dataFolder, "--frames", "5", "--screenshot", Path.Combine(_dataFolder, "none.png"));
+
+        Assert.Equal(2, exitCode);
+        Assert.Contains(GameWindow.NoDisplay, output);
+        Assert.DoesNotContain("Unhandled exception", output);
+    }
+
+    /// <summary>Counts the colours of a PNG, a few thousand pixels apart at most; a blank or one-colour picture has one.</summary>
+    private static unsafe int DistinctColours(string path)
+    {
+        var image = Raylib.LoadImage(path);
+        Assert.True(image.Width > 0, $"{path} is not a picture");
+        var colours = Raylib.LoadImageColors(image);
+        var seen = new HashSet<int>();
+        for (var i = 0; i < image.Width * image.Height; i += 7)
+        {
+            var c = colours[i];
+            seen.Add(c.R << 16 | c.G << 8 | c.B);
+        }
+        Raylib.UnloadImageColors(colours);
+        Raylib.UnloadImage(image);
+        return seen.Count;
+    }
+}
