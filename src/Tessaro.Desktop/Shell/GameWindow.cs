@@ -80,13 +80,13 @@ internal sealed class GameWindow
             _audio.Muted = !soundOn;
             Console.WriteLine($"Tessaro: data folder {_options.DataFolder}; sound {(soundOn ? "on" : "off")}");
             _menu = new PauseMenu(_session.World, soundOn);
-            Loop(new RaylibRenderer(assets), shutdown);
+            var drewSomething = Loop(new RaylibRenderer(assets), shutdown);
             // Every way out comes here, so the pause that saves progress is always raised.
             if (!_session.World.IsAppPaused)
             {
                 _session.World.SetAppPaused(true);
             }
-            return 0;
+            return drewSomething ? 0 : 3;
         }
         finally
         {
@@ -94,7 +94,8 @@ internal sealed class GameWindow
         }
     }
 
-    private void Loop(RaylibRenderer renderer, ShutdownSignal shutdown)
+    /// <summary>Runs frames until the end; false when a smoke run's picture shows nothing.</summary>
+    private bool Loop(RaylibRenderer renderer, ShutdownSignal shutdown)
     {
         var player = _session.World.FindWithTag(GameManager.TAG_PLAYER);
         var startedAt = player?.Transform.Position;
@@ -154,15 +155,22 @@ internal sealed class GameWindow
             }
             frame++;
         }
-        if (_smoke is not null)
-        {
-            SaveScreenshot(Path.GetFullPath(_smoke.Screenshot));
-            ReportPlayer(startedAt);
-        }
         if (_smoke is not null || _printStats)
         {
             Console.WriteLine(_stats.Summary(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()));
         }
+        if (_smoke is not null)
+        {
+            ReportPlayer(startedAt);
+            var colours = SaveScreenshot(Path.GetFullPath(_smoke.Screenshot));
+            Console.WriteLine($"screenshot colours: {colours}");
+            if (colours <= 1)
+            {
+                Console.Error.WriteLine("The screenshot is blank or one colour: nothing was drawn.");
+                return false;
+            }
+        }
+        return true;
     }
 
     /// <summary>Esc toggles the menu, F11 fullscreen; true when F12 asked for a screenshot of this frame.</summary>
@@ -231,15 +239,30 @@ internal sealed class GameWindow
         }
     }
 
-    private void SaveScreenshot(string path)
+    /// <summary>Writes what the screen shows; the number of colours in it (sampled), 0 when it could not be written.</summary>
+    private int SaveScreenshot(string path)
     {
         Directory.CreateDirectory(Path.GetDirectoryName(path)!);
         var image = Raylib.LoadImageFromScreen();
         var saved = Raylib.ExportImage(image, path);
+        var colours = saved ? SampledColours(image) : 0;
         Raylib.UnloadImage(image);
         var message = saved ? $"Screenshot saved to {path}" : $"Could not save the screenshot to {path}";
         Console.WriteLine(message);
         Notify(message);
+        return colours;
+    }
+
+    private static unsafe int SampledColours(Image image)
+    {
+        var pixels = Raylib.LoadImageColors(image);
+        var seen = new HashSet<int>();
+        for (var i = 0; i < image.Width * image.Height; i += 7)
+        {
+            seen.Add(pixels[i].R << 16 | pixels[i].G << 8 | pixels[i].B);
+        }
+        Raylib.UnloadImageColors(pixels);
+        return seen.Count;
     }
 
     private void Notify(string message)
