@@ -2,19 +2,13 @@ using Tessaro.Runtime;
 
 namespace Tessaro.Desktop.Tests;
 
-/// <summary>The repository's content folder and the shipped scene loaded from it, as the window loads it.</summary>
+/// <summary>The repository's content folder and the shipped scene started from it through the game's entry point, as the window starts it.</summary>
 internal static class ShippedShop
 {
     public static string ContentFolder { get; } = Find();
 
-    public static TestWorld Load()
-    {
-        var world = new TestWorld();
-        var content = ContentSet.FromFolder(ContentFolder);
-        content.Scenes.RemoveAll(scene => scene.Name != WindowCommands.ShippedScene);
-        new ContentLoader([typeof(UniqueId).Assembly]).Load(world, content).ThrowIfFailed();
-        return world;
-    }
+    public static TessaroGame Start() =>
+        TessaroGame.Start(ContentFolder, WindowCommands.ShippedScene, new GameServices { Errors = ErrorPolicy.Rethrow });
 
     private static string Find()
     {

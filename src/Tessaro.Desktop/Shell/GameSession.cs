@@ -16,20 +16,22 @@ internal sealed class GameSession : IDisposable
     private readonly IAnalyticsSdk _analytics;
     private readonly IAudioOutput _audio;
 
+    private TessaroGame _game;
+
     private GameSession(GameOptions options, SqliteKeyValueStore store, IAnalyticsSdk analytics, IAudioOutput audio)
     {
         _options = options;
         _store = store;
         _analytics = analytics;
         _audio = audio;
-        World = CreateWorld();
+        _game = StartGame();
     }
 
-    public World World { get; private set; }
+    public World World => _game.World;
 
     public IKeyValueStore Store => _store;
 
-    /// <summary>Opens the store (emptied first with <see cref="GameOptions.Reset"/>) and loads the scene; a scene that does not load throws its errors.</summary>
+    /// <summary>Opens the store (emptied first with <see cref="GameOptions.Reset"/>) and starts the scene; content that does not load throws its errors.</summary>
     public static GameSession Start(GameOptions options, IAudioOutput audio, Action<string> warn)
     {
         var store = SqliteKeyValueStore.Open(Path.Combine(options.DataFolder, SqliteKeyValueStore.FileName), warn);
@@ -55,14 +57,14 @@ internal sealed class GameSession : IDisposable
     /// </summary>
     public void ResetProgress()
     {
-        World.Dispose();
+        _game.Dispose();
         ClearProgress(_store);
-        World = CreateWorld();
+        _game = StartGame();
     }
 
     public void Dispose()
     {
-        World.Dispose();
+        _game.Dispose();
         _store.Dispose();
     }
 
@@ -77,23 +79,16 @@ internal sealed class GameSession : IDisposable
         store.Save();
     }
 
-    private World CreateWorld()
+    private TessaroGame StartGame()
     {
-        var world = new World(Environment.TickCount) { Store = _store, Analytics = _analytics, Audio = _audio };
-        world.Log.EchoToConsole = true;
-        var content = ContentSet.FromFolder(_options.ContentFolder);
-        content.Scenes.RemoveAll(scene => scene.Name != _options.Scene);
-        if (content.Scenes.Count == 0)
+        var game = TessaroGame.Start(_options.ContentFolder, _options.Scene, new GameServices
         {
-            world.Dispose();
-            throw new FileNotFoundException($"No scene \"{_options.Scene}\" in {Path.Combine(_options.ContentFolder, ContentSet.ScenesFolder)}.");
-        }
-        var result = new ContentLoader([typeof(UniqueId).Assembly]).Load(world, content);
-        if (!result.Succeeded)
-        {
-            world.Dispose();
-            result.ThrowIfFailed();
-        }
-        return world;
+            Store = _store,
+            Analytics = _analytics,
+            Audio = _audio,
+            Seed = Environment.TickCount,
+        });
+        game.World.Log.EchoToConsole = true;
+        return game;
     }
 }

@@ -68,7 +68,7 @@ internal sealed class GameWindow
             {
                 _session = GameSession.Start(_options, _audio, Console.Error.WriteLine);
             }
-            catch (ContentLoadException error)
+            catch (Exception error) when (error is ContentLoadException or ArgumentException or IOException)
             {
                 Console.Error.WriteLine(error.Message);
                 return 1;

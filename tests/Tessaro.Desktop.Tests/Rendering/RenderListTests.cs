@@ -89,7 +89,8 @@ public class RenderListTests
     [Fact]
     public void Building_the_shipped_shop_in_play_only_reads_the_world()
     {
-        using var world = ShippedShop.Load();
+        using var game = ShippedShop.Start();
+        var world = (TestWorld)game.World;
         world.Input.ScriptedStick = new Vector2(1f, 0.4f);
         world.StepSeconds(1.5f);
         world.Input.ScriptedStick = null;
