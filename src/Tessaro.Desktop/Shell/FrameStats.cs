@@ -2,7 +2,10 @@ using System.Globalization;
 
 namespace Tessaro.Desktop;
 
-/// <summary>Frame times (from the start of one frame's work to the end of its drawing) and draw calls, summed up at the end of a run.</summary>
+/// <summary>
+/// Frame times (from the start of one frame's work to the end of its drawing, which in play includes
+/// waiting for the game's frame rate; a smoke run does not wait) and draw calls, summed up at the end of a run.
+/// </summary>
 internal sealed class FrameStats
 {
     private readonly List<double> _milliseconds = new(4096);

@@ -30,6 +30,7 @@ internal sealed class GameWindow
     private PauseMenu _menu = null!;
     private string? _notice;
     private double _noticeUntil;
+    private int _targetFrameRate = -1;
 
     private GameWindow(GameOptions options, SmokeOptions? smoke, bool printStats)
     {
@@ -124,6 +125,12 @@ internal sealed class GameWindow
             {
                 world.SetAppPaused(paused);
             }
+            if (_smoke is null && world.Time.TargetFrameRate != _targetFrameRate)
+            {
+                // The game asks for its frame rate; where vsync does not hold the loop back, this does.
+                _targetFrameRate = world.Time.TargetFrameRate;
+                Raylib.SetTargetFPS(Math.Max(0, _targetFrameRate));
+            }
             var delta = _smoke is null ? Raylib.GetFrameTime() : TestWorld.FrameSeconds;
             if (!paused)
             {
@@ -158,10 +165,10 @@ internal sealed class GameWindow
         if (_smoke is not null || _printStats)
         {
             Console.WriteLine(_stats.Summary(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()));
+            ReportPlayer(startedAt);
         }
         if (_smoke is not null)
         {
-            ReportPlayer(startedAt);
             var colours = SaveScreenshot(Path.GetFullPath(_smoke.Screenshot));
             Console.WriteLine($"screenshot colours: {colours}");
             if (colours <= 1)
