@@ -8,7 +8,8 @@ namespace Tessaro.Runtime;
 /// late-frame hook, so the renderer only reads the pose. The first frame starts on the spot.
 /// <para>
 /// The offset is what a screen of <c>_referenceAspect</c> sees; a narrower screen pulls the camera
-/// back along the same line, so the view keeps at least that width of floor around the target.
+/// back along the same line, so the view keeps that width of floor around the target, up to
+/// <c>_maxPullBack</c> times the distance: beyond that, labels and characters grow too small to read.
 /// </para>
 /// </summary>
 public sealed class CameraFollow : Component
@@ -18,6 +19,7 @@ public sealed class CameraFollow : Component
     [Authored] private Vector3 _lookOffset = new(0f, 0.8f, 0f);
     [Authored] private float _smoothing = 4f;
     [Authored] private float _referenceAspect = 16f / 9f;
+    [Authored] private float _maxPullBack = 1.6f;
 
     public Transform Target
     {
@@ -28,7 +30,7 @@ public sealed class CameraFollow : Component
     /// <summary>Where the camera heads for this frame: the target's focus point plus the offset, pulled back on narrow screens.</summary>
     public Vector3 DesiredPosition => Focus + _offset * DistanceScale(World.Input.ScreenWidth, World.Input.ScreenHeight);
 
-    /// <summary>How far the offset stretches on a screen of this size: 1 at the reference aspect or wider.</summary>
+    /// <summary>How far the offset stretches on a screen of this size: 1 at the reference aspect or wider, at most <c>_maxPullBack</c>.</summary>
     public float DistanceScale(int screenWidth, int screenHeight)
     {
         if (screenWidth <= 0 || screenHeight <= 0)
@@ -36,7 +38,7 @@ public sealed class CameraFollow : Component
             return 1f;
         }
         var aspect = (float)screenWidth / screenHeight;
-        return aspect >= _referenceAspect ? 1f : _referenceAspect / aspect;
+        return aspect >= _referenceAspect ? 1f : MathF.Min(_referenceAspect / aspect, MathF.Max(1f, _maxPullBack));
     }
 
     /// <summary>Puts the camera where it is heading at once, as after a teleport or a new scene.</summary>

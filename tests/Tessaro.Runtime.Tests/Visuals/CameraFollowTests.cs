@@ -59,9 +59,10 @@ public class CameraFollowTests
     [Theory]
     [InlineData(1280, 720, 1f)]
     [InlineData(2560, 1080, 1f)]
-    [InlineData(720, 720, 16f / 9f)]
-    [InlineData(720, 1280, 16f / 9f * 16f / 9f)]
-    public void A_narrow_screen_pulls_the_camera_back_along_its_line_of_sight(int width, int height, float scale)
+    [InlineData(1000, 720, 16f / 9f * 0.72f)]
+    [InlineData(720, 720, 1.6f)]
+    [InlineData(720, 1280, 1.6f)]
+    public void A_narrow_screen_pulls_the_camera_back_along_its_line_of_sight_up_to_a_limit(int width, int height, float scale)
     {
         var (world, target, follow) = Scene();
         world.Input.ScreenWidth = width;
