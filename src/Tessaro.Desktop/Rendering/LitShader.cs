@@ -121,12 +121,12 @@ internal sealed class LitShader : IDisposable
             return;
         }
         _current = look;
-        Raylib.SetShaderValue(Shader, _baseColor, ToVector(look.Color), ShaderUniformDataType.Vec4);
-        Raylib.SetShaderValue(Shader, _patternColor, ToVector(look.TextureColor), ShaderUniformDataType.Vec4);
-        Raylib.SetShaderValue(Shader, _patternScale, look.TextureScale, ShaderUniformDataType.Vec2);
-        Raylib.SetShaderValue(Shader, _patternOffset, Wrapped(look.TextureOffset), ShaderUniformDataType.Vec2);
-        Raylib.SetShaderValue(Shader, _pattern, (int)look.Texture, ShaderUniformDataType.Int);
-        Raylib.SetShaderValue(Shader, _emissive, look.Emissive ? 1 : 0, ShaderUniformDataType.Int);
+        Set(_baseColor, ToVector(look.Color), ShaderUniformDataType.Vec4);
+        Set(_patternColor, ToVector(look.TextureColor), ShaderUniformDataType.Vec4);
+        Set(_patternScale, look.TextureScale, ShaderUniformDataType.Vec2);
+        Set(_patternOffset, Wrapped(look.TextureOffset), ShaderUniformDataType.Vec2);
+        Set(_pattern, (int)look.Texture, ShaderUniformDataType.Int);
+        Set(_emissive, look.Emissive ? 1 : 0, ShaderUniformDataType.Int);
     }
 
     /// <summary>Forgets the look last set, for when something else may have used the shader.</summary>
@@ -134,6 +134,9 @@ internal sealed class LitShader : IDisposable
 
     /// <summary>Unloading the material unloads the shader it carries, and frees its maps.</summary>
     public void Dispose() => Raylib.UnloadMaterial(Material);
+
+    private void Set<T>(int location, T value, ShaderUniformDataType type) where T : unmanaged =>
+        Raylib.SetShaderValue(Shader, location, value, type);
 
     private static Vector4 ToVector(Tessaro.Runtime.Color color) => new(color.R, color.G, color.B, color.A);
 

@@ -59,8 +59,10 @@ internal sealed unsafe class RaylibRenderer
         Rlgl.SetCullFace(CullFront);
 
         _assets.Shader.Forget();
-        foreach (var batch in list.Batches)
+        // Indexing, not foreach: the lists are read through interfaces, whose enumerators are allocated.
+        for (var i = 0; i < list.Batches.Count; i++)
         {
+            var batch = list.Batches[i];
             DrawShapes(batch.Shape, batch.Look, list.Opaque, batch.Start, batch.Count);
         }
 
@@ -102,8 +104,9 @@ internal sealed unsafe class RaylibRenderer
     private void DrawSprites(IReadOnlyList<SpriteDraw> sprites, CameraView view, bool onFloor)
     {
         var any = false;
-        foreach (var sprite in sprites)
+        for (var i = 0; i < sprites.Count; i++)
         {
+            var sprite = sprites[i];
             if (sprite.OnFloor != onFloor)
             {
                 continue;
@@ -144,16 +147,18 @@ internal sealed unsafe class RaylibRenderer
 
     private void DrawLabels(RenderList list)
     {
-        foreach (var label in list.Labels)
+        for (var i = 0; i < list.Labels.Count; i++)
         {
+            var label = list.Labels[i];
             DrawCentredText(label.Text, label.Centre, label.SizePixels, ToRaylib(label.Color), outlined: true);
         }
     }
 
     private void DrawUi(RenderList list)
     {
-        foreach (var element in list.Ui)
+        for (var i = 0; i < list.Ui.Count; i++)
         {
+            var element = list.Ui[i];
             var rect = new Rectangle(element.Rect.X, element.Rect.Y, element.Rect.Width, element.Rect.Height);
             switch (element.Kind)
             {
@@ -192,8 +197,9 @@ internal sealed unsafe class RaylibRenderer
 
     private static void DrawSticks(RenderList list)
     {
-        foreach (var stick in list.Sticks)
+        for (var i = 0; i < list.Sticks.Count; i++)
         {
+            var stick = list.Sticks[i];
             Raylib.DrawCircleV(stick.Origin, stick.RadiusPixels, new Color(255, 255, 255, 70));
             Raylib.DrawRing(stick.Origin, stick.RadiusPixels - 4f, stick.RadiusPixels, 0f, 360f, 32, new Color(255, 255, 255, 160));
             Raylib.DrawCircleV(stick.Knob, stick.RadiusPixels * 0.42f, new Color(255, 255, 255, 210));

@@ -131,8 +131,11 @@ internal sealed class RenderList
     private void AddUi(World world, int width, int height)
     {
         var pointer = world.Input.PointerPosition;
-        foreach (var rect in world.Ui.DrawOrder)
+        var order = world.Ui.DrawOrder;
+        // Indexed: a foreach over the interface would allocate its enumerator every frame.
+        for (var i = 0; i < order.Count; i++)
         {
+            var rect = order[i];
             var area = rect.ScreenRect(width, height);
             if (rect.GetComponent<UiPanel>() is { IsActiveAndEnabled: true } panel)
             {
@@ -159,13 +162,14 @@ internal sealed class RenderList
 
     private static int CompareForBatching(MeshDraw a, MeshDraw b)
     {
-        var order = a.Shape.CompareTo(b.Shape);
+        // Enums compared as numbers: Enum.CompareTo takes an object and would box every comparison.
+        var order = ((int)a.Shape).CompareTo((int)b.Shape);
         if (order != 0)
         {
             return order;
         }
         var (x, y) = (a.Look, b.Look);
-        order = x.Texture.CompareTo(y.Texture);
+        order = ((int)x.Texture).CompareTo((int)y.Texture);
         if (order == 0) order = x.Emissive.CompareTo(y.Emissive);
         if (order == 0) order = Compare(x.Color, y.Color);
         if (order == 0) order = Compare(x.TextureColor, y.TextureColor);

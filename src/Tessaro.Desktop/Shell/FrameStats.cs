@@ -11,11 +11,18 @@ internal sealed class FrameStats
     private readonly List<double> _milliseconds = new(4096);
     private long _drawCalls;
     private int _mostDrawCalls;
+    private long _allocatedAtFirst = -1;
+    private long _allocatedAtLast;
 
     public int Frames => _milliseconds.Count;
 
     public void Record(double milliseconds, int drawCalls)
     {
+        _allocatedAtLast = GC.GetAllocatedBytesForCurrentThread();
+        if (_allocatedAtFirst < 0)
+        {
+            _allocatedAtFirst = _allocatedAtLast;
+        }
         _milliseconds.Add(milliseconds);
         _drawCalls += drawCalls;
         _mostDrawCalls = Math.Max(_mostDrawCalls, drawCalls);
@@ -33,6 +40,7 @@ internal sealed class FrameStats
         var p99 = sorted[Math.Min(sorted.Length - 1, (int)Math.Ceiling(sorted.Length * 0.99) - 1)];
         return string.Create(CultureInfo.InvariantCulture,
             $"{Frames} frames at {width}x{height}: frame time mean {mean:0.00} ms, p99 {p99:0.00} ms, max {sorted[^1]:0.00} ms; " +
-            $"draw calls per frame {(double)_drawCalls / Frames:0.0} (max {_mostDrawCalls})");
+            $"draw calls per frame {(double)_drawCalls / Frames:0.0} (max {_mostDrawCalls}); " +
+            $"managed bytes allocated per frame {(double)(_allocatedAtLast - _allocatedAtFirst) / Math.Max(1, Frames - 1):0}");
     }
 }
