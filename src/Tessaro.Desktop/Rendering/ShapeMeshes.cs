@@ -38,9 +38,9 @@ internal sealed class ShapeMeshes : IDisposable
     {
         PrimitiveShape.Cube => Raylib.GenMeshCube(1f, 1f, 1f),
         PrimitiveShape.Sphere => Raylib.GenMeshSphere(0.5f, 7, Segments),
-        PrimitiveShape.Cylinder => Raylib.GenMeshCylinder(0.5f, 1f, Segments + 2),
+        PrimitiveShape.Cylinder => CylinderMesh.Generate(Segments + 2, 0.5f),
         PrimitiveShape.Capsule => CapsuleMesh.Generate(Segments, 3),
-        PrimitiveShape.Cone => Raylib.GenMeshCone(0.5f, 1f, Segments),
+        PrimitiveShape.Cone => CylinderMesh.Generate(Segments, 0f),
         PrimitiveShape.Plane or PrimitiveShape.Quad => Raylib.GenMeshPlane(1f, 1f, 1, 1),
         _ => throw new ArgumentOutOfRangeException(nameof(shape), shape, null),
     };
