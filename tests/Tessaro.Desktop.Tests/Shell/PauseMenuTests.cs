@@ -1,0 +1,54 @@
+using System.Numerics;
+using Tessaro.Runtime;
+
+namespace Tessaro.Desktop.Tests.Shell;
+
+public class PauseMenuTests
+{
+    private const int Width = 1280;
+    private const int Height = 720;
+
+    private static Vector2 Centre(UiButton button) => button.Rect!.ScreenRect(Width, Height).Center;
+
+    private static UiButton Button(World world, string label) =>
+        world.Ui.Buttons.Single(b => b.Label == label);
+
+    [Fact]
+    public void The_menu_covers_the_hud_and_its_buttons_ask_for_what_they_say()
+    {
+        using var world = new TestWorld();
+        var menu = new PauseMenu(world, soundOn: true);
+        var hud = world.CreateTemplate("hud");
+        hud.AddComponent<UiRect>().Set("_size", new Vector2(Width, Height)).Set("_layer", 5);
+        var hudButton = hud.AddComponent<UiButton>();
+        hudButton.Label = "Shop";
+        world.BringToLife(hud);
+
+        // Opened after the HUD was shown, and then the HUD shown again: the menu stays on top.
+        menu.Open();
+        hud.SetActive(false);
+        hud.SetActive(true);
+        Assert.True(menu.IsOpen);
+        Assert.Same(hudButton.Rect, world.Ui.DrawOrder[0]);
+        // Beside the panel the shade still keeps the click from the HUD.
+        Assert.False(world.Ui.Click(new Vector2(40f, 40f), Width, Height));
+
+        var asked = new List<MenuRequest>();
+        foreach (var label in new[] { "Resume", "Sound: on", "Reset progress" })
+        {
+            Assert.True(world.Ui.Click(Centre(Button(world, label)), Width, Height));
+            asked.Add(menu.TakeRequest());
+        }
+        menu.AskToConfirmReset();
+        Assert.DoesNotContain(world.Ui.Buttons, b => b.Label == "Quit");
+        Assert.True(world.Ui.Click(Centre(Button(world, "Reset")), Width, Height));
+        asked.Add(menu.TakeRequest());
+
+        Assert.Equal(new[] { MenuRequest.Resume, MenuRequest.ToggleSound, MenuRequest.AskReset, MenuRequest.ConfirmReset }, asked);
+        Assert.Equal(MenuRequest.None, menu.TakeRequest());
+
+        menu.Close();
+        Assert.False(menu.IsOpen);
+        Assert.Same(hudButton, world.Ui.HitTest(new Vector2(40f, 40f), Width, Height));
+    }
+}
