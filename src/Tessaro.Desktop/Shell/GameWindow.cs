@@ -50,6 +50,25 @@ internal sealed class GameWindow
             return 2;
         }
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        _audio = RaylibAudioOutput.Open(Console.WriteLine);
+        using var audio = _audio;
+        // The store and the scene come before the window, so a refusal shows no empty window first.
+        try
+        {
+            _session = GameSession.Start(_options, _audio, Console.Error.WriteLine);
+        }
+        catch (DataFolderInUseException error)
+        {
+            Console.Error.WriteLine($"{error.Message} ({error.Folder}); close the other one first.");
+            return 1;
+        }
+        catch (Exception error) when (error is ContentLoadException or ArgumentException or IOException)
+        {
+            Console.Error.WriteLine(error.Message);
+            return 1;
+        }
+        using var session = _session;
+
         // A smoke run measures what a frame costs, so it is not held back to the display's rate.
         Raylib.SetConfigFlags(_smoke is null ? ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint : ConfigFlags.ResizableWindow);
         Raylib.InitWindow(DefaultWidth, DefaultHeight, "Tessaro");
@@ -63,18 +82,6 @@ internal sealed class GameWindow
         {
             Raylib.SetExitKey(KeyboardKey.Null);
             Raylib.SetWindowMinSize(320, 240);
-            _audio = RaylibAudioOutput.Open(Console.WriteLine);
-            using var audio = _audio;
-            try
-            {
-                _session = GameSession.Start(_options, _audio, Console.Error.WriteLine);
-            }
-            catch (Exception error) when (error is ContentLoadException or ArgumentException or IOException)
-            {
-                Console.Error.WriteLine(error.Message);
-                return 1;
-            }
-            using var session = _session;
             using var assets = new AssetCache(Console.WriteLine);
             using var shutdown = new ShutdownSignal();
             var soundOn = _session.Store.GetInt(GameSession.KEY_SOUND_OFF) == 0;

@@ -35,6 +35,18 @@ public sealed class WindowTests : IDisposable
         Assert.True(DistinctColours(first) > 200, $"the screenshot {first} has too few colours to show the shop");
     }
 
+    [DisplayFact]
+    public void A_second_copy_on_the_same_data_folder_says_so_and_opens_no_window()
+    {
+        using var first = SqliteKeyValueStore.Open(Path.Combine(_dataFolder, SqliteKeyValueStore.FileName));
+
+        var (exitCode, output) = Program.Run("smoke", "--content", ShippedShop.ContentFolder, "--data-dir", _dataFolder, "--frames", "5", "--screenshot", Path.Combine(_dataFolder, "none.png"));
+
+        Assert.Equal(1, exitCode);
+        Assert.Contains(DataFolderInUseException.Text, output);
+        Assert.False(File.Exists(Path.Combine(_dataFolder, "none.png")));
+    }
+
     [Fact]
     public void Without_a_display_the_program_says_so_and_fails()
     {
