@@ -165,7 +165,7 @@ internal sealed class GameWindow
             }
             if (screenshot)
             {
-                SaveScreenshot(Path.Combine(_options.DataFolder, "screenshots", $"tessaro-{DateTime.Now:yyyyMMdd-HHmmss}.png"));
+                SaveScreenshot(Path.Combine(_options.DataFolder, "screenshots", $"tessaro-{DateTime.Now:yyyyMMdd-HHmmss-fff}.png"));
             }
             frame++;
         }
