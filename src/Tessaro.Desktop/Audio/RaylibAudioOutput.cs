@@ -26,8 +26,6 @@ internal sealed class RaylibAudioOutput : IAudioOutput, IDisposable
         _hasDevice = hasDevice;
     }
 
-    public bool HasDevice => _hasDevice;
-
     /// <summary>Silences everything without stopping it, so unmuting picks up the loops that are running.</summary>
     public bool Muted
     {

@@ -21,12 +21,6 @@ public sealed class CameraFollow : Component
     [Authored] private float _referenceAspect = 16f / 9f;
     [Authored] private float _maxPullBack = 1.6f;
 
-    public Transform Target
-    {
-        get => _target;
-        set => _target = value;
-    }
-
     /// <summary>Where the camera heads for this frame: the target's focus point plus the offset, pulled back on narrow screens.</summary>
     public Vector3 DesiredPosition => Focus + _offset * DistanceScale(World.Input.ScreenWidth, World.Input.ScreenHeight);
 
@@ -41,13 +35,9 @@ public sealed class CameraFollow : Component
         return aspect >= _referenceAspect ? 1f : MathF.Min(_referenceAspect / aspect, MathF.Max(1f, _maxPullBack));
     }
 
-    /// <summary>Puts the camera where it is heading at once, as after a teleport or a new scene.</summary>
-    public void Snap()
-    {
+    // A new scene starts with the camera in place rather than sweeping in from where it was authored.
+    protected internal override void OnFirstFrame() =>
         Transform.SetPositionAndRotation(DesiredPosition, Rotations.LookRotation(-_offset, Vector3.UnitY));
-    }
-
-    protected internal override void OnFirstFrame() => Snap();
 
     protected internal override void OnLateFrame()
     {
