@@ -52,6 +52,19 @@ internal sealed class RaylibAudioOutput : IAudioOutput, IDisposable
         return new RaylibAudioOutput(ready);
     }
 
+    /// <summary>Makes the sounds of these clips now, before the first frame, rather than on their first play.</summary>
+    public void Preload(IEnumerable<AudioClip> clips)
+    {
+        if (!_hasDevice)
+        {
+            return;
+        }
+        foreach (var clip in clips)
+        {
+            Sounds(clip);
+        }
+    }
+
     public int StartVoice(AudioClip clip, float volume, bool loop)
     {
         var voice = ++_lastVoice;

@@ -52,6 +52,7 @@ internal sealed class GameWindow
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         _audio = RaylibAudioOutput.Open(Console.WriteLine);
         using var audio = _audio;
+        _audio.Preload(AudioClips.Names.Select(name => AudioClips.Find(name)!));
         // The store and the scene come before the window, so a refusal shows no empty window first.
         try
         {
