@@ -43,7 +43,11 @@ internal sealed class RaylibAudioOutput : IAudioOutput, IDisposable
     /// <summary>Opens the default sound device; without one, says so once and plays nothing.</summary>
     public static RaylibAudioOutput Open(Action<string> log)
     {
+        AlsaMessages.Silence();
+        // Raylib's own warning would make a second line of the same news.
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         Raylib.InitAudioDevice();
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var ready = Raylib.IsAudioDeviceReady();
         if (!ready)
         {
