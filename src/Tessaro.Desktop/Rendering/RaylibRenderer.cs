@@ -9,7 +9,8 @@ namespace Tessaro.Desktop;
 /// Draws a <see cref="RenderList"/> with raylib: lit instanced shapes, then shadows, transparent
 /// shapes and particles over them without writing depth, then world labels, the UI and the stick.
 /// <see cref="DrawCalls"/> counts the batches sent to the GPU in the last frame: one per instanced
-/// run or transparent shape, one per group of sprites, one for all the 2D on top.
+/// run (of opaque shapes, or of neighbouring transparent ones alike), one per group of sprites,
+/// one for all the 2D on top.
 /// </summary>
 internal sealed unsafe class RaylibRenderer
 {
@@ -68,10 +69,17 @@ internal sealed unsafe class RaylibRenderer
 
         Rlgl.DisableDepthMask();
         DrawSprites(list.Sprites, view, onFloor: true);
-        for (var i = 0; i < list.Transparent.Count; i++)
+        // Far to near; neighbours that look alike (the edges of one floor marking) still share a draw, in order.
+        var transparent = list.Transparent;
+        for (var start = 0; start < transparent.Count;)
         {
-            var draw = list.Transparent[i];
-            DrawShapes(draw.Shape, draw.Look, list.Transparent, i, 1);
+            var end = start + 1;
+            while (end < transparent.Count && transparent[end].Shape == transparent[start].Shape && transparent[end].Look == transparent[start].Look)
+            {
+                end++;
+            }
+            DrawShapes(transparent[start].Shape, transparent[start].Look, transparent, start, end - start);
+            start = end;
         }
         DrawSprites(list.Sprites, view, onFloor: false);
         Rlgl.EnableDepthMask();
