@@ -15,7 +15,7 @@ internal sealed class SmokeWalk
 
     private static readonly (Vector2 Spot, Func<PlayerCarrier, bool> Done, float Seconds)[] Stops =
     {
-        (new Vector2(9f, 1.6f), c => !c.HasFreeSpace, 6f),
+        (new Vector2(9f, 1.6f), c => !c.HasFreeSpace, 15f),
         (new Vector2(5.6f, 1.6f), c => c.ItemsCount == 0, 4f),
         (new Vector2(2.4f, 1.6f), c => !c.HasFreeSpace, 14f),
         (new Vector2(-0.4f, 1.6f), c => c.ItemsCount == 0, 4f),
