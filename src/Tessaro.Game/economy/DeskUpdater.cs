@@ -45,7 +45,7 @@ public sealed class DeskUpdater : Component, IBuyable
     /// </summary>
     public void SetUpgrade(int upgrade)
     {
-        upgrade = Math.Min(upgrade, UpdatesCount - 1);
+        upgrade = UpgradeTable.ClampSavedLevel(this, upgrade, UpdatesCount - 1);
         if (upgrade < 2)
         {
             return;

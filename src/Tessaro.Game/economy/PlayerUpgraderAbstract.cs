@@ -43,7 +43,7 @@ public abstract class PlayerUpgraderAbstract : Component, IBuyable
     /// </summary>
     public void SetUpgrade(int upgrade)
     {
-        upgrade = Math.Min(upgrade, UpgradesCount);
+        upgrade = UpgradeTable.ClampSavedLevel(this, upgrade, UpgradesCount);
         if (upgrade < 2)
         {
             return;

@@ -1,0 +1,145 @@
+using System.Numerics;
+using Tessaro.Runtime;
+
+namespace Tessaro.Game.Tests.Save;
+
+public sealed class RestartRoundTripTests : IDisposable
+{
+    private readonly DirectoryInfo _folder = Directory.CreateTempSubdirectory("tessaro-progress-");
+
+    private string StorePath => Path.Combine(_folder.FullName, SqliteKeyValueStore.FileName);
+
+    public void Dispose() => _folder.Delete(recursive: true);
+
+    [Fact]
+    public void A_restart_on_the_same_store_file_brings_back_the_balance_levels_building_and_assistant()
+    {
+        Snapshot saved;
+        using (var store = SqliteKeyValueStore.Open(StorePath))
+        using (var game = Start(store))
+        {
+            var world = game.World;
+            world.StepFrame();
+            MoneyController.Instance!.AddMoney(1000);
+
+            var buildArea = Find(game, "economy/washer2Area");
+            var buildAreaKey = "BuyableData" + buildArea.GetComponent<UniqueId>()!.ID;
+            Buy(world, buildArea, () => !buildArea.IsAlive);
+            // Stored the moment the area went, before any pause, and the balance with it.
+            Assert.Equal("""{"money":0,"upgrade":0,"isBought":true}""", store.GetString(buildAreaKey));
+            Assert.Equal(MoneyController.Instance.Amount, store.GetInt("Money"));
+            var hireSpot = Find(game, "economy/assistantHire");
+            Buy(world, hireSpot, () => !hireSpot.IsAlive);
+            var speed = Find(game, "economy/speedUpgrade");
+            Buy(world, speed, () => speed.GetComponent<IBuyable>()!.CurrentUpgrade == 2);
+            var desk = Find(game, "economy/orderDeskUpgrade");
+            var deskLevels = desk.GetComponent<IBuyable>()!;
+            Buy(world, desk, () => deskLevels.CurrentUpgrade == 2);
+            // Part of the next desk level paid, then the player walks off.
+            Buy(world, desk, () => deskLevels.CurrentPrice < Price(game, 2) && deskLevels.CurrentPrice > 0);
+            Teleport(world, new Vector3(4f, 0f, -1.5f));
+
+            saved = Snapshot.Of(game);
+            Assert.True(saved is { Money: > 0 and < 1000, WasherBuilt: true, BuildAreaLeft: false, AssistantWorking: true, HireSpotLeft: false });
+            Assert.True(saved is { SpeedLevel: 2, DeskLevel: 2, DeskPrice: > 0 }, saved.ToString());
+            world.SetAppPaused(true);
+        }
+
+        using (var store = SqliteKeyValueStore.Open(StorePath))
+        using (var game = Start(store))
+        {
+            game.World.StepFrames(3);
+            Assert.Equal(saved, Snapshot.Of(game));
+        }
+    }
+
+    [Fact]
+    public void A_saved_level_past_the_end_of_its_table_goes_on_from_the_last_level_with_one_warning()
+    {
+        var store = new MemoryKeyValueStore();
+        string key;
+        using (var game = Start(store))
+        {
+            key = "BuyableData" + Find(game, "economy/orderDeskUpgrade").GetComponent<UniqueId>()!.ID;
+        }
+        store.DeleteAll();
+        store.SetString(key, """{"money":0,"upgrade":99,"isBought":false}""");
+
+        using (var game = Start(store))
+        {
+            game.World.StepFrames(2);
+            var last = ((DeskUpdateSettings)game.Library.Settings["DeskUpdates"]).Updates.Count - 1;
+            var warning = Assert.Single(game.World.Log.Lines, l => l.Level == LogLevel.Warning);
+            Assert.Contains("level 99", warning.Message);
+            Assert.Equal(last, Find(game, "economy/orderDeskUpgrade").GetComponent<IBuyable>()!.CurrentUpgrade);
+        }
+    }
+
+    private static int Price(TessaroGame game, int level) =>
+        ((DeskUpdateSettings)game.Library.Settings["DeskUpdates"]).Updates[level].Price;
+
+    private static TessaroGame Start(IKeyValueStore store) =>
+        TessaroGame.Start(ContentFolder.Root, "laundry", new GameServices { Store = store, Errors = ErrorPolicy.Rethrow });
+
+    /// <summary>Walks the player onto the paying area and stands there until <paramref name="done"/>.</summary>
+    private static void Buy(World world, SceneObject area, Func<bool> done)
+    {
+        Teleport(world, area.Transform.Position + new Vector3(0.3f, 0f, 0.3f));
+        world.Input.ScriptedStick = new Vector2(-0.2f, -0.2f);
+        world.StepFrames(5);
+        world.Input.ScriptedStick = null;
+        Assert.True(world.StepUntil(done, 30f), $"buying at {area.Name} did not finish");
+    }
+
+    private static void Teleport(World world, Vector3 position)
+    {
+        GameManager.Instance!.Player!.Transform.Position = position;
+        world.StepFrames(3);
+    }
+
+    private static IBuyable Buyable(TessaroGame game, string path) => Find(game, path).GetComponent<IBuyable>()!;
+
+    private static SceneObject Find(TessaroGame game, string path)
+    {
+        var parts = path.Split('/');
+        var transform = game.SceneRoots.Single(r => r.Name == parts[0]).Transform;
+        foreach (var part in parts.Skip(1))
+        {
+            transform = transform.Find(part)!;
+        }
+        return transform.SceneObject;
+    }
+
+    /// <summary>What a player sees of their progress.</summary>
+    private sealed record Snapshot(
+        int Money,
+        bool WasherBuilt,
+        bool BuildAreaLeft,
+        bool AssistantWorking,
+        bool HireSpotLeft,
+        int SpeedLevel,
+        float Speed,
+        int DeskLevel,
+        int DeskPrice,
+        int DeskCapacity)
+    {
+        public static Snapshot Of(TessaroGame game)
+        {
+            var washer2 = game.World.Objects.Single(o => o.Name == "Washer 2");
+            var assistant = game.World.FindComponents<AssistantController>(includeInactive: true).Single();
+            var speed = Buyable(game, "economy/speedUpgrade");
+            var desk = Buyable(game, "economy/orderDeskUpgrade");
+            return new Snapshot(
+                MoneyController.Instance!.Amount,
+                washer2.ActiveInHierarchy,
+                Find(game, "economy").Transform.Find("washer2Area") is not null,
+                assistant.SceneObject.ActiveInHierarchy,
+                Find(game, "economy").Transform.Find("assistantHire") is not null,
+                speed.CurrentUpgrade,
+                GameManager.Instance!.Player!.GetComponent<PlayerController>()!.Speed,
+                desk.CurrentUpgrade,
+                desk.CurrentPrice,
+                Find(game, "line/Order desk/Storage").GetComponent<ResourceStorageAbstract>()!.MaxItemsCount);
+        }
+    }
+}
