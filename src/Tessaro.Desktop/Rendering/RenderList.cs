@@ -119,7 +119,8 @@ internal sealed class RenderList
             {
                 continue;
             }
-            var size = label.FontSize * view.PixelsPerUnit(depth);
+            // The object's scale counts, so labels that grow and shrink near the player are drawn so.
+            var size = label.FontSize * label.Transform.LossyScale.X * view.PixelsPerUnit(depth);
             if (size >= SmallestLabelPixels)
             {
                 _labels.Add(new LabelDraw(label.Text, centre, size, label.Color, depth));

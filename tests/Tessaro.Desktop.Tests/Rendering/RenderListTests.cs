@@ -87,6 +87,25 @@ public class RenderListTests
     }
 
     [Fact]
+    public void A_world_label_is_drawn_at_its_object_scale()
+    {
+        var world = WorldWithCamera();
+        var parent = world.CreateObject("sign");
+        parent.Transform.Position = new Vector3(0f, 0f, 10f);
+        var label = world.CreateObject("label", parent.Transform);
+        label.AddComponent<TextLabel>().Text = "120";
+        var list = new RenderList();
+        list.Build(world, 1280, 720);
+        var full = list.Labels.Single().SizePixels;
+
+        parent.Transform.LocalScale = new Vector3(0.5f);
+        label.Transform.LocalScale = new Vector3(0.85f);
+        list.Build(world, 1280, 720);
+
+        Assert.Equal(full * 0.425f, list.Labels.Single().SizePixels, 3);
+    }
+
+    [Fact]
     public void Building_the_shipped_shop_in_play_only_reads_the_world()
     {
         using var game = ShippedShop.Start();
