@@ -9,7 +9,7 @@ namespace Tessaro;
 /// of the progress with it). A record that cannot be read is left for the next save to overwrite,
 /// and the buyable starts from its initial state.
 /// </summary>
-public sealed class BuyableSaver : Component
+public sealed class BuyableSaver : Component, IValidatesAuthoredValues
 {
     private UniqueId _uniqueId = null!;
     private IBuyable _buyableArea = null!;
@@ -34,12 +34,22 @@ public sealed class BuyableSaver : Component
         BuyableDataSaver.Save(World.Store, _uniqueId.ID, record.ToJson());
     }
 
+    public IEnumerable<AuthoredValueProblem> ValidateAuthoredValues()
+    {
+        if (GetComponent<UniqueId>() is null)
+        {
+            yield return new AuthoredValueProblem(null, "there is no UniqueId on its object to save the record under");
+        }
+        if (GetComponent<IBuyable>() is null)
+        {
+            yield return new AuthoredValueProblem(null, "there is no buyable on its object to save");
+        }
+    }
+
     protected override void OnCreated()
     {
-        _uniqueId = GetComponent<UniqueId>()
-            ?? throw new InvalidOperationException($"BuyableSaver on \"{SceneObject.Path}\" needs a UniqueId on the same object.");
-        _buyableArea = GetComponent<IBuyable>()
-            ?? throw new InvalidOperationException($"BuyableSaver on \"{SceneObject.Path}\" needs a buyable on the same object.");
+        _uniqueId = GetComponent<UniqueId>()!;
+        _buyableArea = GetComponent<IBuyable>()!;
         TryLoad();
     }
 
