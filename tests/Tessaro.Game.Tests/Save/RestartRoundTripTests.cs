@@ -35,7 +35,7 @@ public sealed class RestartRoundTripTests : IDisposable
             var desk = Find(game, "economy/orderDeskUpgrade");
             var deskLevels = desk.GetComponent<IBuyable>()!;
             Buy(world, desk, () => deskLevels.CurrentUpgrade == 2);
-            // Part of the next desk level paid, then the player walks off.
+            // Some of the next desk level paid, then the player walks off.
             Buy(world, desk, () => deskLevels.CurrentPrice < Price(game, 2) && deskLevels.CurrentPrice > 0);
             Teleport(world, new Vector3(4f, 0f, -1.5f));
 
