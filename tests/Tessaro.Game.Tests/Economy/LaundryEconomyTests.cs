@@ -1,0 +1,53 @@
+using System.Numerics;
+using Tessaro.Runtime;
+
+namespace Tessaro.Game.Tests.Economy;
+
+public class LaundryEconomyTests
+{
+    [Fact]
+    public void In_the_shipped_shop_each_buyable_can_be_bought_by_standing_in_it()
+    {
+        using var game = TessaroGame.Start(ContentFolder.Root, "laundry", new GameServices { Errors = ErrorPolicy.Rethrow });
+        var world = game.World;
+        Transform Find(string path) => path.Split('/').Skip(1).Aggregate(game.SceneRoots.Single(r => r.Name == path.Split('/')[0]).Transform,
+            (t, name) => t.Find(name)!);
+        var player = Find("player");
+        var money = MoneyController.Instance!;
+        void StandIn(string path)
+        {
+            player.Position = Find(path).Position;
+            world.Input.ScriptedStick = new Vector2(0f, 0.01f);
+            world.StepFrames(2);
+            world.Input.ScriptedStick = null;
+            world.StepFrame();
+        }
+        var orderDesk = Find("line/Order desk/Storage").SceneObject.GetComponent<ResourceStorage>()!;
+        var washer2 = Find("economy/washer2Area/Washer 2").SceneObject;
+        var assistant = Find("economy/assistantHire/Assistant").SceneObject;
+        world.StepFrame();
+        money.SetAmount(2000);
+
+        StandIn("economy/orderDeskUpgrade");
+        Assert.True(world.StepUntil(() => orderDesk.MaxItemsCount == 9, 5f), "the desk upgrade raises the order desk");
+        StandIn("economy/speedUpgrade");
+        Assert.True(world.StepUntil(() => player.SceneObject.GetComponent<PlayerController>()!.Speed > 2.5f, 5f), "the speed upgrade speeds the player up");
+        StandIn("economy/capacityUpgrade");
+        Assert.True(world.StepUntil(() => player.SceneObject.GetComponent<PlayerCarrier>()!.MaxItemsCount > 3, 5f), "the capacity upgrade lets the player carry more");
+        StandIn("economy/washer2Area");
+        Assert.True(world.StepUntil(() => washer2.ActiveInHierarchy, 6f), "the build area builds the second washer");
+        StandIn("economy/assistantHire");
+        Assert.True(world.StepUntil(() => assistant.ActiveInHierarchy, 5f), "the hiring spot releases its assistant");
+        StandIn("economy/upgradeKiosk");
+        Assert.True(Find("upgradeMenu/Panel").SceneObject.ActiveSelf, "the kiosk opens the upgrade menu");
+        Assert.True(Find("upgradeMenu/Panel/Capacity/Buy").SceneObject.GetComponent<UiButton>()!.Click());
+        Assert.Equal(6, player.SceneObject.GetComponent<PlayerCarrier>()!.MaxItemsCount);
+
+        var washerOutput = Find("line/Washer/Output").SceneObject.GetComponent<ResourceStorage>()!;
+        var dryerInput = Find("line/Dryer/Input").SceneObject.GetComponent<ResourceStorage>()!;
+        var wet = world.Instantiate(game.Library.Templates["SuitWet"]).GetComponent<Item>()!;
+        washerOutput.PutItem(wet);
+        Assert.True(world.StepUntil(() => wet.Transform.IsChildOf(assistant.Transform), 15f), "the assistant takes the wet suit from the washer");
+        Assert.True(world.StepUntil(() => wet.Transform.IsChildOf(dryerInput.Transform), 15f), "and carries it to the dryer");
+    }
+}
