@@ -31,6 +31,7 @@ internal sealed class GameWindow
     private string? _notice;
     private double _noticeUntil;
     private int _targetFrameRate = -1;
+    private int _builtInCaptures;
 
     private GameWindow(GameOptions options, SmokeOptions? smoke, bool printStats)
     {
@@ -167,6 +168,7 @@ internal sealed class GameWindow
             if (screenshot)
             {
                 SaveScreenshot(Path.Combine(_options.DataFolder, "screenshots", $"tessaro-{DateTime.Now:yyyyMMdd-HHmmss-fff}.png"));
+                RemoveBuiltInCapture();
             }
             frame++;
         }
@@ -266,6 +268,26 @@ internal sealed class GameWindow
         Console.WriteLine(message);
         Notify(message);
         return colours;
+    }
+
+    /// <summary>
+    /// raylib itself also answers F12, writing screenshotNNN.png into the working directory with a
+    /// counter of its own; the game keeps its screenshots in the data folder, so that copy goes.
+    /// </summary>
+    private void RemoveBuiltInCapture()
+    {
+        var path = Path.Combine(Directory.GetCurrentDirectory(), $"screenshot{_builtInCaptures:000}.png");
+        _builtInCaptures++;
+        try
+        {
+            File.Delete(path);
+        }
+        catch (IOException)
+        {
+        }
+        catch (UnauthorizedAccessException)
+        {
+        }
     }
 
     private static unsafe int SampledColours(Image image)
