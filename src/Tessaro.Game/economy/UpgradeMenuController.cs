@@ -5,7 +5,8 @@ namespace Tessaro;
 /// <summary>
 /// The upgrade menu's rules: opening it hides the controls, closing brings them back, and its two
 /// purchases each cost <see cref="PRICE"/> and set the player's speed or capacity to a fixed value.
-/// A purchase is made only when it is affordable and raises what it sets. Neither is saved.
+/// A purchase is made only when it is affordable and raises what it sets. Each one made is kept in
+/// the store together with the balance it left, and applied again on the next start.
 /// </summary>
 public sealed class UpgradeMenuController : Component
 {
@@ -46,6 +47,7 @@ public sealed class UpgradeMenuController : Component
         }
         MoneyController.Instance!.SpendMoney(PRICE);
         PlayerController.SetSpeed(SPEED);
+        SavePurchase(UpgradeMenuDataSaver.KEY_MENU_SPEED);
     }
 
     public void UpgradeCapacity()
@@ -56,11 +58,36 @@ public sealed class UpgradeMenuController : Component
         }
         MoneyController.Instance!.SpendMoney(PRICE);
         PlayerCarrier.SetMaxItems(CAPACITY);
+        SavePurchase(UpgradeMenuDataSaver.KEY_MENU_CAPACITY);
     }
 
     protected override void OnCreated() => Instance = this;
 
-    protected override void OnFirstFrame() => _ui.OnClose.AddListener(Close);
+    protected override void OnFirstFrame()
+    {
+        _ui.OnClose.AddListener(Close);
+        RestorePurchases();
+    }
+
+    // Like the tables, a restored purchase only ever raises a value.
+    private void RestorePurchases()
+    {
+        if (UpgradeMenuDataSaver.LoadIsBought(World.Store, UpgradeMenuDataSaver.KEY_MENU_SPEED) && PlayerController.Speed < SPEED)
+        {
+            PlayerController.SetSpeed(SPEED);
+        }
+        if (UpgradeMenuDataSaver.LoadIsBought(World.Store, UpgradeMenuDataSaver.KEY_MENU_CAPACITY) && PlayerCarrier.MaxItemsCount < CAPACITY)
+        {
+            PlayerCarrier.SetMaxItems(CAPACITY);
+        }
+    }
+
+    // A purchase is only possible once play has begun, so the balance written here is the restored one.
+    private void SavePurchase(string key)
+    {
+        UpgradeMenuDataSaver.SaveBought(World.Store, key);
+        MoneyDataSaver.Save(World.Store, MoneyController.Instance!.Amount);
+    }
 
     protected override void OnDestroyed()
     {

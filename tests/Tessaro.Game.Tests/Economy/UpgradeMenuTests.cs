@@ -121,4 +121,28 @@ public class UpgradeMenuTests
         Assert.True(menu.Speed.Click());
         Assert.Equal(0, scene.Balance);
     }
+
+    [Fact]
+    public void Menu_purchases_are_kept_with_the_balance_they_left_and_come_back_on_the_next_start()
+    {
+        var store = new MemoryKeyValueStore();
+        using (var scene = new EconomyScene(balance: 250))
+        {
+            scene.World.Store = store;
+            var menu = new Menu(scene);
+            scene.PlayerTo(KioskPlace);
+
+            menu.Ui.BuySpeed();
+            menu.Ui.BuyCapacity();
+
+            Assert.Equal((1, 1, 50), (store.GetInt(UpgradeMenuDataSaver.KEY_MENU_SPEED), store.GetInt(UpgradeMenuDataSaver.KEY_MENU_CAPACITY), store.GetInt(MoneyDataSaver.KEY_MONEY)));
+        }
+
+        using var restarted = new EconomyScene(balance: 0, maxItems: 3);
+        restarted.World.Store = store;
+        _ = new Menu(restarted);
+
+        Assert.Equal(UpgradeMenuController.SPEED, restarted.Player.Controller.Speed);
+        Assert.Equal(UpgradeMenuController.CAPACITY, restarted.Player.Carrier.MaxItemsCount);
+    }
 }
