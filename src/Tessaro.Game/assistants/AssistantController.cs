@@ -9,9 +9,6 @@ namespace Tessaro;
 /// </summary>
 public sealed class AssistantController : Component
 {
-    /// <summary>Closer than this to the end of its path, a walk counts as arrived; the agent must come to rest within it.</summary>
-    private const float ARRIVAL_DISTANCE = 0.26f;
-
     [Authored] private Animator _animator = null!;
     [Authored] private NavAgent _navAgent = null!;
     [Authored] private Transform _hands = null!;
@@ -19,15 +16,15 @@ public sealed class AssistantController : Component
     private readonly int ANIM_MOVING = Animator.StringToHash("Moving");
     private readonly int ANIM_CARRYING = Animator.StringToHash("Carrying");
 
-    private bool _isMoving;
+    private readonly AgentWalk _walk = new();
 
     public Transform Hands => _hands;
 
     /// <summary>Orders a walk to the world point <paramref name="position"/> and finishes once it has arrived.</summary>
     public IEnumerator<Wait> MoveCorotine(Vector3 position)
     {
-        SetDestination(position);
-        while (_isMoving)
+        _walk.Start(_navAgent, position);
+        while (_walk.IsMoving)
         {
             yield return Wait.NextFrame;
         }
@@ -35,27 +32,5 @@ public sealed class AssistantController : Component
 
     public void Carry(bool enabled) => _animator.SetBool(ANIM_CARRYING, enabled);
 
-    protected override void OnFrame()
-    {
-        var moving = false;
-        if (_navAgent.HasPath && _isMoving)
-        {
-            // Read before the path is cleared, so the frame of arrival reports the speed it had.
-            var velocity = _navAgent.Velocity;
-            if (_navAgent.RemainingDistance < ARRIVAL_DISTANCE)
-            {
-                _navAgent.ResetPath();
-                _isMoving = false;
-            }
-            moving = MathF.Sqrt(velocity.X * velocity.X + velocity.Z * velocity.Z) > 0f;
-        }
-        _animator.SetBool(ANIM_MOVING, moving);
-    }
-
-    private void SetDestination(Vector3 destination)
-    {
-        _navAgent.ResetPath();
-        _navAgent.SetDestination(destination);
-        _isMoving = true;
-    }
+    protected override void OnFrame() => _animator.SetBool(ANIM_MOVING, _walk.Step(_navAgent));
 }

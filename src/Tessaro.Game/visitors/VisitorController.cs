@@ -10,8 +10,6 @@ namespace Tessaro;
 /// </summary>
 public sealed class VisitorController : Component
 {
-    private const float ARRIVAL_DISTANCE = 0.26f;
-
     private static readonly int ANIM_MOVING = Animator.StringToHash("Moving");
 
     [Authored] private Animator _animator = null!;
@@ -19,11 +17,11 @@ public sealed class VisitorController : Component
     [Authored] private Transform _hands = null!;
 
     private readonly Func<bool> _hasArrived;
-    private bool _isMoving;
+    private readonly AgentWalk _walk = new();
 
     public VisitorController()
     {
-        _hasArrived = () => !_isMoving;
+        _hasArrived = () => !_walk.IsMoving;
     }
 
     /// <summary>Where the visitor holds an item.</summary>
@@ -32,31 +30,9 @@ public sealed class VisitorController : Component
     /// <summary>Sends the visitor to <paramref name="position"/> and ends once it has arrived there.</summary>
     public IEnumerator<Wait> MoveCorotine(Vector3 position)
     {
-        SetDestination(position);
+        _walk.Start(_navAgent, position);
         yield return Wait.Until(_hasArrived);
     }
 
-    protected override void OnFrame()
-    {
-        var moving = false;
-        if (_navAgent.HasPath && _isMoving)
-        {
-            // Read before the path is cleared, which stops the agent: the arrival frame still shows the walk.
-            var velocity = _navAgent.Velocity;
-            if (_navAgent.RemainingDistance < ARRIVAL_DISTANCE)
-            {
-                _navAgent.ResetPath();
-                _isMoving = false;
-            }
-            moving = MathF.Sqrt(velocity.X * velocity.X + velocity.Z * velocity.Z) > 0f;
-        }
-        _animator.SetBool(ANIM_MOVING, moving);
-    }
-
-    private void SetDestination(Vector3 destination)
-    {
-        _navAgent.ResetPath();
-        _navAgent.SetDestination(destination);
-        _isMoving = true;
-    }
+    protected override void OnFrame() => _animator.SetBool(ANIM_MOVING, _walk.Step(_navAgent));
 }
