@@ -16,6 +16,9 @@ public sealed class ResourcePickerByPlayerM : Component, IResourcePickerByPlayer
     private Action<Item>? _onPickCallback;
 
     public bool IsActive { get; private set; }
+
+    /// <summary>The storage it gives from.</summary>
+    public ResourceStorageAbstract Storage => _storage;
     public bool CanPickWhenStop => _canPickWhenStop;
     public ItemType ItemType => _storage.ItemType;
     public bool CanPickItem => _storage.CanPickItem;

@@ -13,6 +13,9 @@ public sealed class ResourcePickerFromPlayer : Component
 
     private RoutineHandle? _pullItemCoroutine;
 
+    /// <summary>The storage it fills from the player's stack.</summary>
+    public ResourceStorage Storage => _storage;
+
     public void StopPullItemCoroutine()
     {
         if (_pullItemCoroutine is { } coroutine)

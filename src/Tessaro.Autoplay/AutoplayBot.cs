@@ -1,0 +1,293 @@
+using System.Numerics;
+using Tessaro.Runtime;
+
+namespace Tessaro.Autoplay;
+
+/// <summary>
+/// Plays the shop the way a person does, through the on-screen stick alone: it looks at where the
+/// storages, items and banknotes are, walks the player there and stands still to let the areas do
+/// their work. Call <see cref="Steer"/> once before every frame; it writes only the scripted stick.
+/// <para>
+/// Its priorities: collect banknotes lying about; fill the stack at the giving storage whose kind
+/// is furthest along the line and still has somewhere to go; hand the stack over, furthest along
+/// first; otherwise wait.
+/// </para>
+/// </summary>
+public sealed class AutoplayBot
+{
+    /// <summary>Standing this long without the watched figure changing ends an errand.</summary>
+    private const float PatienceSeconds = 1.5f;
+
+    /// <summary>An errand that has not got there in this time is given up.</summary>
+    private const float WalkLimitSeconds = 30f;
+
+    /// <summary>How long an idle bot stands before it looks again.</summary>
+    private const float IdleSeconds = 0.5f;
+
+    /// <summary>Standing this long without a change counts as waiting.</summary>
+    private const float WaitingAfterSeconds = 0.3f;
+
+    /// <summary>The player's body overlaps an area's volume well before its centre is inside it.</summary>
+    private const float ArrivalMarginUnits = 0.15f;
+
+    /// <summary>Where the walk ends short of an area the grid cannot reach into, this close still touches it.</summary>
+    private const float ReachMarginUnits = 0.4f;
+
+    /// <summary>Banknotes fly to a player this close; the bot walks a little closer to be sure.</summary>
+    private const float BanknoteReachUnits = 1.2f;
+    private const float BanknoteAreaUnits = 2.5f;
+
+    private readonly World _world;
+    private readonly ShopSurvey _survey;
+    private readonly Walker _walker;
+    private readonly List<ExchangeArea> _candidates = new();
+    private readonly Dictionary<ErrandKind, int> _errandCounts = Enum.GetValues<ErrandKind>().ToDictionary(k => k, _ => 0);
+    private Errand? _errand;
+    private bool _stickHeld;
+
+    public AutoplayBot(World world)
+    {
+        _world = world;
+        _survey = new ShopSurvey(world);
+        _walker = new Walker(world);
+    }
+
+    /// <summary>Game seconds the player stood with nothing to do or waited at an area for what did not come.</summary>
+    public double WaitingSeconds { get; private set; }
+
+    /// <summary>Errands begun, by kind.</summary>
+    public IReadOnlyDictionary<ErrandKind, int> ErrandCounts => _errandCounts;
+
+    /// <summary>What the bot is doing now, for a person watching.</summary>
+    public string Doing => _errand?.ToString() ?? ErrandKind.Idle.ToString();
+
+    public int StuckCount => _walker.StuckCount;
+
+    /// <summary>Reads the world and sets the stick for the next frame.</summary>
+    public void Steer()
+    {
+        var carrier = _world.FindWithTag(GameManager.TAG_PLAYER)?.GetComponent<PlayerCarrier>();
+        if (carrier is null || !carrier.IsActiveAndEnabled)
+        {
+            Release();
+            return;
+        }
+        var now = _world.Time.Time;
+        if (_errand is null || _errand.IsOver)
+        {
+            _errand = Choose(carrier, now);
+            _errandCounts[_errand.Kind]++;
+            _walker.Reset();
+        }
+        Follow(_errand, carrier, now);
+    }
+
+    private void Follow(Errand errand, PlayerCarrier carrier, float now)
+    {
+        var position = carrier.Transform.Position;
+        if (errand.Kind == ErrandKind.Idle)
+        {
+            Release();
+            WaitingSeconds += FixedStep.FrameSeconds;
+            errand.IsOver = now - errand.StartedAt >= IdleSeconds;
+            return;
+        }
+        if (!errand.HasArrived)
+        {
+            if (HasReached(errand, position))
+            {
+                errand.ArrivedAt = now;
+                errand.LastProgressAt = now;
+            }
+            else if (now - errand.StartedAt > WalkLimitSeconds)
+            {
+                errand.IsOver = true;
+                Release();
+                return;
+            }
+            else
+            {
+                Hold(_walker.Steer(position, errand.Goal));
+                return;
+            }
+        }
+        Release();
+        var seen = Watched(errand, carrier);
+        if (seen != errand.LastSeen)
+        {
+            errand.LastSeen = seen;
+            errand.LastProgressAt = now;
+        }
+        var standing = now - errand.LastProgressAt;
+        if (standing > WaitingAfterSeconds)
+        {
+            WaitingSeconds += FixedStep.FrameSeconds;
+        }
+        errand.IsOver = standing >= PatienceSeconds || IsDone(errand, carrier, position);
+    }
+
+    private bool HasReached(Errand errand, Vector3 position) =>
+        errand.Kind == ErrandKind.Collect
+            ? Flat(position - errand.Goal).Length() <= BanknoteReachUnits
+            : errand.Contains(position, ArrivalMarginUnits) || (_walker.IsAtEnd && errand.Contains(position, ReachMarginUnits));
+
+    /// <summary>The figure whose changes show the errand is getting somewhere.</summary>
+    private int Watched(Errand errand, PlayerCarrier carrier) => errand.Kind switch
+    {
+        ErrandKind.Collect => MoneyController.Instance?.Amount ?? 0,
+        _ => carrier.ItemsCount,
+    };
+
+    private bool IsDone(Errand errand, PlayerCarrier carrier, Vector3 position) => errand.Kind switch
+    {
+        ErrandKind.Pick => !carrier.HasFreeSpace,
+        ErrandKind.Deliver => !carrier.ContainsItem(errand.Exchange!.ItemType),
+        ErrandKind.Collect => !BanknotesNear(position),
+        _ => true,
+    };
+
+    private bool BanknotesNear(Vector3 position)
+    {
+        _survey.Refresh();
+        foreach (var banknote in _survey.Banknotes)
+        {
+            if (Flat(banknote.Transform.Position - position).Length() <= BanknoteAreaUnits)
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
+    private Errand Choose(PlayerCarrier carrier, float now)
+    {
+        _survey.Refresh();
+        var position = carrier.Transform.Position;
+        if (Nearest(_survey.Banknotes, position) is { } banknote)
+        {
+            var spot = banknote.Transform.Position;
+            return new Errand(ErrandKind.Collect, Bounds.FromCenterSize(new Vector3(spot.X, 0f, spot.Z), Vector3.Zero), now);
+        }
+        if (carrier.HasFreeSpace && Best(PickableGivers(carrier), position) is { } giver)
+        {
+            return new Errand(ErrandKind.Pick, giver.Bounds, now, giver);
+        }
+        if (Best(DeliverableTakers(carrier), position) is { } taker)
+        {
+            return new Errand(ErrandKind.Deliver, taker.Bounds, now, taker);
+        }
+        return new Errand(ErrandKind.Idle, default, now);
+    }
+
+    /// <summary>Givers holding items whose kind still has room downstream beyond what the stack already carries.</summary>
+    private List<ExchangeArea> PickableGivers(PlayerCarrier carrier)
+    {
+        _candidates.Clear();
+        foreach (var giver in _survey.Givers)
+        {
+            if (giver.Storage.ItemsCount > 0 && _survey.RoomFor(giver.ItemType) > Carried(carrier, giver.ItemType))
+            {
+                _candidates.Add(giver);
+            }
+        }
+        return _candidates;
+    }
+
+    private List<ExchangeArea> DeliverableTakers(PlayerCarrier carrier)
+    {
+        _candidates.Clear();
+        foreach (var taker in _survey.Takers)
+        {
+            if (taker.FreeRoom > 0 && carrier.ContainsItem(taker.ItemType))
+            {
+                _candidates.Add(taker);
+            }
+        }
+        return _candidates;
+    }
+
+    /// <summary>The area whose kind is furthest along the line; the nearest of those.</summary>
+    private static ExchangeArea? Best(List<ExchangeArea> areas, Vector3 position)
+    {
+        ExchangeArea? best = null;
+        var bestStage = int.MinValue;
+        var bestDistance = float.MaxValue;
+        foreach (var area in areas)
+        {
+            var stage = LineStage.Of(area.ItemType);
+            var distance = Flat(area.Bounds.Center - position).Length();
+            if (stage > bestStage || (stage == bestStage && distance < bestDistance))
+            {
+                best = area;
+                bestStage = stage;
+                bestDistance = distance;
+            }
+        }
+        return best;
+    }
+
+    private static Money? Nearest(List<Money> banknotes, Vector3 position)
+    {
+        Money? nearest = null;
+        var nearestDistance = float.MaxValue;
+        foreach (var banknote in banknotes)
+        {
+            var distance = Flat(banknote.Transform.Position - position).Length();
+            if (distance < nearestDistance)
+            {
+                nearest = banknote;
+                nearestDistance = distance;
+            }
+        }
+        return nearest;
+    }
+
+    /// <summary>Items of <paramref name="itemType"/> on the stack: the items held in the player's hand.</summary>
+    private static int Carried(PlayerCarrier carrier, ItemType itemType)
+    {
+        var count = 0;
+        foreach (var child in carrier.Hand.Children)
+        {
+            if (child.SceneObject.GetComponent<Item>() is { } item && item.Type == itemType)
+            {
+                count++;
+            }
+        }
+        return count;
+    }
+
+    /// <summary>
+    /// Holds the stick in a direction. A stick that was reset (the controls hidden and shown again)
+    /// ignores a press that began before, so a press that reads nothing is let go and pressed anew.
+    /// </summary>
+    private void Hold(Vector2 direction)
+    {
+        if (direction == Vector2.Zero || (_stickHeld && !StickResponds()))
+        {
+            Release();
+            return;
+        }
+        _world.Input.ScriptedStick = direction;
+        _stickHeld = true;
+    }
+
+    private void Release()
+    {
+        _world.Input.ScriptedStick = null;
+        _stickHeld = false;
+    }
+
+    private bool StickResponds()
+    {
+        foreach (var joystick in _world.Ui.Joysticks)
+        {
+            if (joystick.Horizontal != 0f || joystick.Vertical != 0f)
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
+    private static Vector2 Flat(Vector3 v) => new(v.X, v.Z);
+}

@@ -1,0 +1,119 @@
+using Tessaro.Runtime;
+
+namespace Tessaro.Autoplay;
+
+/// <summary>
+/// Watches a run from outside the rules: the money that banknotes bring in, the items handed to
+/// each taking storage and made by each machine, minute by minute. It listens to the game's own
+/// events and changes nothing.
+/// </summary>
+public sealed class RunRecorder
+{
+    public const double SampleSeconds = 10;
+    private const int DiscoverEveryFrames = 30;
+
+    private readonly World _world;
+    private readonly HashSet<object> _watched = new(ReferenceEqualityComparer.Instance);
+    private readonly List<RunSample> _samples = new();
+    private readonly Dictionary<string, List<int>> _stagePerMinute = new();
+    private readonly Dictionary<string, int> _machineItems = new();
+    private int _frames;
+
+    public RunRecorder(World world)
+    {
+        _world = world;
+        Discover();
+        Record();
+    }
+
+    /// <summary>Money credited by banknotes reaching the player.</summary>
+    public int Earned { get; private set; }
+
+    /// <summary>Money paid into paying areas.</summary>
+    public int Spent { get; private set; }
+
+    public int Balance => MoneyController.Instance?.Amount ?? 0;
+
+    /// <summary>Balance, earned and spent every <see cref="SampleSeconds"/>, from the start.</summary>
+    public IReadOnlyList<RunSample> Samples => _samples;
+
+    public IReadOnlyList<Purchase> Purchases { get; } = new List<Purchase>();
+
+    /// <summary>Items handed to the taking storages of each stage, per started minute.</summary>
+    public IReadOnlyDictionary<string, List<int>> StagePerMinute => _stagePerMinute;
+
+    /// <summary>Items each machine has made.</summary>
+    public IReadOnlyDictionary<string, int> MachineItems => _machineItems;
+
+    public int StageTotal(string stage) => _stagePerMinute.TryGetValue(stage, out var minutes) ? minutes.Sum() : 0;
+
+    /// <summary>Call after every frame.</summary>
+    public void Sample()
+    {
+        if (++_frames % DiscoverEveryFrames == 0)
+        {
+            Discover();
+        }
+        if (_world.Time.TimeAsDouble >= _samples[^1].Seconds + SampleSeconds)
+        {
+            Record();
+        }
+    }
+
+    private void Record() => _samples.Add(new RunSample(_samples.Count * SampleSeconds, Balance, Earned, Spent));
+
+    /// <summary>Starts listening to what appeared since the last look: pooled banknotes, new machines and desks.</summary>
+    private void Discover()
+    {
+        foreach (var banknote in _world.FindComponents<Money>(includeInactive: true))
+        {
+            if (_watched.Add(banknote))
+            {
+                banknote.OnPicked += () => Earned += banknote.Amount;
+            }
+        }
+        foreach (var taker in _world.FindComponents<ResourcePickerFromPlayer>(includeInactive: true))
+        {
+            var storage = taker.Storage;
+            if (_watched.Add(storage))
+            {
+                var stage = $"{storage.ItemType} into {OwnerName(taker.SceneObject)}";
+                _stagePerMinute.TryAdd(stage, new List<int>());
+                storage.OnPutResource += () => CountMinute(_stagePerMinute[stage]);
+            }
+        }
+        foreach (var machine in _world.FindComponents<ResourceConsumerAbstract>(includeInactive: true))
+        {
+            if (_watched.Add(machine))
+            {
+                var name = UniqueName(machine.SceneObject.Name);
+                _machineItems[name] = 0;
+                machine.OnProduce += () => _machineItems[name]++;
+            }
+        }
+    }
+
+    private void CountMinute(List<int> perMinute)
+    {
+        var minute = (int)(_world.Time.TimeAsDouble / 60);
+        while (perMinute.Count <= minute)
+        {
+            perMinute.Add(0);
+        }
+        perMinute[minute]++;
+    }
+
+    /// <summary>A second machine of the same name is told apart by a number.</summary>
+    private string UniqueName(string name)
+    {
+        var unique = name;
+        for (var n = 2; _machineItems.ContainsKey(unique); n++)
+        {
+            unique = $"{name} {n}";
+        }
+        return unique;
+    }
+
+    /// <summary>The desk or machine an area belongs to: its parent, whose name is what a person reads.</summary>
+    private static string OwnerName(SceneObject area) => area.Parent?.Name ?? area.Name;
+}

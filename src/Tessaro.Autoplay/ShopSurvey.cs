@@ -1,0 +1,67 @@
+using Tessaro.Runtime;
+
+namespace Tessaro.Autoplay;
+
+/// <summary>
+/// What the player can see of the shop: the areas where storages give and take items, and the
+/// banknotes lying on the floor. Everything is found by component type, so a scene that gains desks
+/// and machines is read the same way.
+/// </summary>
+internal sealed class ShopSurvey
+{
+    private readonly World _world;
+
+    public ShopSurvey(World world)
+    {
+        _world = world;
+    }
+
+    public List<ExchangeArea> Givers { get; } = new();
+    public List<ExchangeArea> Takers { get; } = new();
+    public List<Money> Banknotes { get; } = new();
+
+    public void Refresh()
+    {
+        Givers.Clear();
+        Takers.Clear();
+        Banknotes.Clear();
+        foreach (var giver in _world.FindComponents<ResourcePickerByPlayerM>())
+        {
+            Add(Givers, new ExchangeArea(giver.SceneObject, giver.Storage, Gives: true));
+        }
+        foreach (var taker in _world.FindComponents<ResourcePickerFromPlayer>())
+        {
+            Add(Takers, new ExchangeArea(taker.SceneObject, taker.Storage, Gives: false));
+        }
+        foreach (var banknote in _world.FindComponents<Money>())
+        {
+            // A banknote in flight to the player has its collider switched off; one in the pool is inactive.
+            if (banknote.Collider.Enabled)
+            {
+                Banknotes.Add(banknote);
+            }
+        }
+    }
+
+    /// <summary>How many more items of <paramref name="itemType"/> the takers of that kind can take in all.</summary>
+    public int RoomFor(ItemType itemType)
+    {
+        var room = 0;
+        foreach (var taker in Takers)
+        {
+            if (taker.ItemType == itemType)
+            {
+                room += taker.FreeRoom;
+            }
+        }
+        return room;
+    }
+
+    private static void Add(List<ExchangeArea> areas, ExchangeArea area)
+    {
+        if (area.IsLive)
+        {
+            areas.Add(area);
+        }
+    }
+}

@@ -1,0 +1,100 @@
+using System.Numerics;
+using Tessaro.Runtime;
+
+namespace Tessaro.Autoplay;
+
+/// <summary>
+/// Turns "walk to that point" into stick directions: it plans a way around the shop's fixtures on
+/// the navigation grid and points the stick at the next corner. A player that stops making headway
+/// (a visitor in the way, a corner cut too close) side-steps briefly and plans again.
+/// </summary>
+internal sealed class Walker
+{
+    private const float CornerReachedUnits = 0.15f;
+    private const float ReplanSeconds = 2f;
+    private const float GoalMovedUnits = 0.3f;
+    private const float StuckSeconds = 0.75f;
+    private const float HeadwayUnits = 0.1f;
+    private const float SideStepSeconds = 0.35f;
+
+    private readonly World _world;
+    private readonly List<Vector3> _corners = new();
+    private int _next;
+    private Vector3 _goal;
+    private bool _planned;
+    private float _plannedAt;
+    private Vector3 _headwayFrom;
+    private float _headwayAt;
+    private float _sideStepUntil = -1f;
+    private float _sideStepSign = 1f;
+
+    public Walker(World world)
+    {
+        _world = world;
+    }
+
+    /// <summary>Whether the planned way has run out of corners: the player stands where the grid lets it get closest.</summary>
+    public bool IsAtEnd => _planned && _next >= _corners.Count;
+
+    /// <summary>How many times the player got stuck and side-stepped.</summary>
+    public int StuckCount { get; private set; }
+
+    public void Reset() => _planned = false;
+
+    /// <summary>The stick direction, as world X and Z, that walks from <paramref name="position"/> toward <paramref name="goal"/>.</summary>
+    public Vector2 Steer(Vector3 position, Vector3 goal)
+    {
+        var now = _world.Time.Time;
+        if (!_planned || Flat(goal - _goal).Length() > GoalMovedUnits || now - _plannedAt > ReplanSeconds)
+        {
+            Plan(position, goal, now);
+        }
+        if (now < _sideStepUntil && _next < _corners.Count)
+        {
+            var ahead = Flat(_corners[_next] - position);
+            return Direction(new Vector2(-ahead.Y, ahead.X) * _sideStepSign);
+        }
+        if (Flat(position - _headwayFrom).Length() >= HeadwayUnits)
+        {
+            _headwayFrom = position;
+            _headwayAt = now;
+        }
+        else if (now - _headwayAt > StuckSeconds)
+        {
+            StuckCount++;
+            _sideStepSign = -_sideStepSign;
+            _sideStepUntil = now + SideStepSeconds;
+            _headwayFrom = position;
+            _headwayAt = now;
+            _planned = false;
+        }
+        while (_next < _corners.Count && Flat(_corners[_next] - position).Length() < CornerReachedUnits)
+        {
+            _next++;
+        }
+        var target = _next < _corners.Count ? _corners[_next] : goal;
+        return Direction(Flat(target - position));
+    }
+
+    private void Plan(Vector3 position, Vector3 goal, float now)
+    {
+        _goal = goal;
+        _planned = true;
+        _plannedAt = now;
+        _headwayFrom = position;
+        _headwayAt = now;
+        _corners.Clear();
+        _world.Navigation.FindPath(position, goal, _corners);
+        // The first corner is where the player stands.
+        _next = _corners.Count > 1 ? 1 : _corners.Count;
+    }
+
+    private static Vector2 Flat(Vector3 v) => new(v.X, v.Z);
+
+    private static Vector2 Direction(Vector2 v)
+    {
+        var length = v.Length();
+        // Any deflection walks at full speed, so the direction is all that matters; a tiny one still points.
+        return length < 1e-4f ? Vector2.Zero : v / length;
+    }
+}
