@@ -54,7 +54,8 @@ public sealed class RunRecorder
         {
             Discover();
         }
-        if (_world.Time.TimeAsDouble >= _samples[^1].Seconds + SampleSeconds)
+        // Frame times are sums of sixtieths, so a sample is due half a frame early rather than a frame late.
+        if (_world.Time.TimeAsDouble >= _samples[^1].Seconds + SampleSeconds - FixedStep.FrameSeconds / 2)
         {
             Record();
         }

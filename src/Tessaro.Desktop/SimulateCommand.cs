@@ -1,0 +1,77 @@
+using System.CommandLine;
+using Spectre.Console;
+using Tessaro.Autoplay;
+using Tessaro.Runtime;
+
+namespace Tessaro.Desktop;
+
+/// <summary>
+/// <c>tessaro simulate --minutes N --out DIR [--seed S] [--content DIR]</c>: the bot plays the shipped
+/// scene headless for N game minutes as fast as the machine allows, then writes the economy report.
+/// </summary>
+internal static class SimulateCommand
+{
+    public static Command Create()
+    {
+        var minutes = new Option<double>("--minutes")
+        {
+            Description = "Game minutes to play.",
+            Required = true,
+        };
+        minutes.Validators.Add(result =>
+        {
+            if (result.GetValueOrDefault<double>() is var value && (!double.IsFinite(value) || value <= 0))
+            {
+                result.AddError("--minutes must be a positive number of game minutes.");
+            }
+        });
+        var outFolder = new Option<string>("--out")
+        {
+            Description = "The folder for report.md, summary.json, economy.png and throughput.png (made if missing).",
+            Required = true,
+        };
+        var seed = new Option<int>("--seed")
+        {
+            Description = "The random seed; the same seed gives the same run.",
+            DefaultValueFactory = _ => 0,
+        };
+        var content = new Option<string>("--content")
+        {
+            Description = "The content folder (with scenes/, templates/ and settings/).",
+            DefaultValueFactory = _ => "content",
+        };
+        var command = new Command("simulate", "Let the autoplay bot play headless and report the economy: purchases, earnings, throughput, waiting.")
+        {
+            minutes,
+            outFolder,
+            seed,
+            content,
+        };
+        command.SetAction(result => Run(result.GetValue(content)!, result.GetValue(minutes), result.GetValue(seed), result.GetValue(outFolder)!));
+        return command;
+    }
+
+    private static int Run(string content, double minutes, int seed, string outFolder)
+    {
+        try
+        {
+            RunSummary? summary = null;
+            AnsiConsole.Progress()
+                .Columns(new TaskDescriptionColumn(), new ProgressBarColumn(), new PercentageColumn(), new ElapsedTimeColumn())
+                .Start(progress =>
+                {
+                    var task = progress.AddTask($"Playing {minutes:0.#} game minutes", maxValue: minutes);
+                    summary = Simulation.Run(content, minutes, seed, outFolder, done => task.Value = done);
+                    task.Value = minutes;
+                });
+            AnsiConsole.WriteLine(
+                $"Balance {summary!.FinalBalance}, earned {summary.Earned}, spent {summary.Spent}, {summary.Purchases.Count} purchases. Report written to {Path.GetFullPath(outFolder)}");
+            return 0;
+        }
+        catch (Exception e) when (e is AutoplayFaultException or ContentLoadException or ArgumentException or IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"simulate: {e.Message}");
+            return 1;
+        }
+    }
+}

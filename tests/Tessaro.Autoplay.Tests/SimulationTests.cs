@@ -1,0 +1,42 @@
+using System.Text.Json;
+using Tessaro.Game.Tests;
+
+namespace Tessaro.Autoplay.Tests;
+
+public class SimulationTests
+{
+    [Fact]
+    public void A_run_writes_its_report_and_the_same_seed_gives_the_same_figures()
+    {
+        using var folder = new TempFolder();
+
+        var first = Simulation.Run(ContentFolder.Root, minutes: 3, seed: 5, folder.Sub("a"));
+        Simulation.Run(ContentFolder.Root, minutes: 3, seed: 5, folder.Sub("b"));
+
+        foreach (var file in new[] { RunReport.ReportFile, RunReport.SummaryFile, RunReport.EconomyPlotFile, RunReport.ThroughputPlotFile })
+        {
+            Assert.True(new FileInfo(Path.Combine(folder.Sub("a"), file)).Length > 0, file);
+        }
+        Assert.Equal(File.ReadAllText(Path.Combine(folder.Sub("a"), RunReport.SummaryFile)), File.ReadAllText(Path.Combine(folder.Sub("b"), RunReport.SummaryFile)));
+        Assert.Equal(File.ReadAllText(Path.Combine(folder.Sub("a"), RunReport.ReportFile)), File.ReadAllText(Path.Combine(folder.Sub("b"), RunReport.ReportFile)));
+
+        using var json = JsonDocument.Parse(File.ReadAllText(Path.Combine(folder.Sub("a"), RunReport.SummaryFile)));
+        var root = json.RootElement;
+        Assert.Equal(3, root.GetProperty("earnedPerMinute").GetArrayLength());
+        Assert.Equal(first.MachineItems["Washer"], root.GetProperty("machineItems").GetProperty("Washer").GetInt32());
+        Assert.True(first.MachineItems["Washer"] > 0);
+        // Samples every ten seconds, the start and the end included.
+        Assert.Equal(19, root.GetProperty("samples").GetArrayLength());
+    }
+
+    [Fact]
+    public void Bad_requests_fail_before_anything_is_played_or_written()
+    {
+        using var folder = new TempFolder();
+
+        Assert.Throws<ArgumentOutOfRangeException>(() => Simulation.Run(ContentFolder.Root, minutes: 0, seed: 0, folder.Sub("zero")));
+        Assert.Throws<DirectoryNotFoundException>(() => Simulation.Run(folder.Sub("no-content"), minutes: 1, seed: 0, folder.Sub("out")));
+        Assert.False(Directory.Exists(folder.Sub("zero")));
+        Assert.False(Directory.Exists(folder.Sub("out")));
+    }
+}
