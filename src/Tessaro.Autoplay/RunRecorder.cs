@@ -12,11 +12,16 @@ public sealed class RunRecorder
     public const double SampleSeconds = 10;
     private const int DiscoverEveryFrames = 30;
 
+    /// <summary>Every item lives far longer than this between appearing and vanishing: a jump alone takes half a second.</summary>
+    private const int SuitCountEveryFrames = 10;
+
     private readonly World _world;
     private readonly HashSet<object> _watched = new(ReferenceEqualityComparer.Instance);
     private readonly List<RunSample> _samples = new();
     private readonly Dictionary<string, List<int>> _stagePerMinute = new();
     private readonly Dictionary<string, int> _machineItems = new();
+    private HashSet<Item> _suits = new(ReferenceEqualityComparer.Instance);
+    private HashSet<Item> _suitsNow = new(ReferenceEqualityComparer.Instance);
     private int _frames;
 
     public RunRecorder(World world)
@@ -45,6 +50,21 @@ public sealed class RunRecorder
     /// <summary>Items each machine has made.</summary>
     public IReadOnlyDictionary<string, int> MachineItems => _machineItems;
 
+    /// <summary>Suits (items of any kind) that have appeared in the world since the start.</summary>
+    public int SuitsAppeared { get; private set; }
+
+    /// <summary>Suits that were there and are gone.</summary>
+    public int SuitsVanished { get; private set; }
+
+    /// <summary>Suits that went into a machine, as the machines tell it.</summary>
+    public int SuitsConsumed { get; private set; }
+
+    /// <summary>Suits that customers took home, as the return desks tell it.</summary>
+    public int SuitsReturned { get; private set; }
+
+    /// <summary>Suits in the world now: in storages, on a stack, in someone's hands or on their way.</summary>
+    public int SuitsLive => _suits.Count;
+
     public int StageTotal(string stage) => _stagePerMinute.TryGetValue(stage, out var minutes) ? minutes.Sum() : 0;
 
     /// <summary>Call after every frame.</summary>
@@ -54,11 +74,40 @@ public sealed class RunRecorder
         {
             Discover();
         }
+        if (_frames % SuitCountEveryFrames == 0)
+        {
+            CountSuits();
+        }
         // Frame times are sums of sixtieths, so a sample is due half a frame early rather than a frame late.
         if (_world.Time.TimeAsDouble >= _samples[^1].Seconds + SampleSeconds - FixedStep.FrameSeconds / 2)
         {
             Record();
         }
+    }
+
+    /// <summary>Brings the suit counts up to this frame; the counts are otherwise a few frames behind.</summary>
+    public void CountSuits()
+    {
+        _suitsNow.Clear();
+        foreach (var o in _world.Objects)
+        {
+            if (o.GetComponent<Item>() is { } item)
+            {
+                _suitsNow.Add(item);
+                if (!_suits.Contains(item))
+                {
+                    SuitsAppeared++;
+                }
+            }
+        }
+        foreach (var item in _suits)
+        {
+            if (!_suitsNow.Contains(item))
+            {
+                SuitsVanished++;
+            }
+        }
+        (_suits, _suitsNow) = (_suitsNow, _suits);
     }
 
     private void Record() => _samples.Add(new RunSample(_samples.Count * SampleSeconds, Balance, Earned, Spent));
@@ -90,8 +139,10 @@ public sealed class RunRecorder
                 var name = UniqueName(machine.SceneObject.Name);
                 _machineItems[name] = 0;
                 machine.OnProduce += () => _machineItems[name]++;
+                machine.OnConsume += () => SuitsConsumed++;
             }
         }
+
     }
 
     private void CountMinute(List<int> perMinute)
