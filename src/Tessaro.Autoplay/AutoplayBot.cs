@@ -43,7 +43,6 @@ public sealed class AutoplayBot
     private readonly List<ExchangeArea> _candidates = new();
     private readonly Dictionary<ErrandKind, int> _errandCounts = Enum.GetValues<ErrandKind>().ToDictionary(k => k, _ => 0);
     private Errand? _errand;
-    private bool _stickHeld;
 
     public AutoplayBot(World world)
     {
@@ -57,11 +56,6 @@ public sealed class AutoplayBot
 
     /// <summary>Errands begun, by kind.</summary>
     public IReadOnlyDictionary<ErrandKind, int> ErrandCounts => _errandCounts;
-
-    /// <summary>What the bot is doing now, for a person watching.</summary>
-    public string Doing => _errand?.ToString() ?? ErrandKind.Idle.ToString();
-
-    public int StuckCount => _walker.StuckCount;
 
     /// <summary>Reads the world and sets the stick for the next frame.</summary>
     public void Steer()
@@ -88,7 +82,7 @@ public sealed class AutoplayBot
         if (errand.Kind == ErrandKind.Idle)
         {
             Release();
-            WaitingSeconds += FixedStep.FrameSeconds;
+            WaitingSeconds += _world.Time.FrameDeltaTime;
             errand.IsOver = now - errand.StartedAt >= IdleSeconds;
             return;
         }
@@ -121,7 +115,7 @@ public sealed class AutoplayBot
         var standing = now - errand.LastProgressAt;
         if (standing > WaitingAfterSeconds)
         {
-            WaitingSeconds += FixedStep.FrameSeconds;
+            WaitingSeconds += _world.Time.FrameDeltaTime;
         }
         errand.IsOver = standing >= PatienceSeconds || IsDone(errand, carrier, position);
     }
@@ -146,12 +140,13 @@ public sealed class AutoplayBot
         _ => true,
     };
 
+    /// <summary>Whether banknotes seen when the errand began still lie within reach; new ones are for the next errand.</summary>
     private bool BanknotesNear(Vector3 position)
     {
-        _survey.Refresh();
         foreach (var banknote in _survey.Banknotes)
         {
-            if (Flat(banknote.Transform.Position - position).Length() <= BanknoteAreaUnits)
+            if (banknote.SceneObject.ActiveInHierarchy && banknote.Collider.Enabled
+                && Flat(banknote.Transform.Position - position).Length() <= BanknoteAreaUnits)
             {
                 return true;
             }
@@ -256,38 +251,11 @@ public sealed class AutoplayBot
         return count;
     }
 
-    /// <summary>
-    /// Holds the stick in a direction. A stick that was reset (the controls hidden and shown again)
-    /// ignores a press that began before, so a press that reads nothing is let go and pressed anew.
-    /// </summary>
-    private void Hold(Vector2 direction)
-    {
-        if (direction == Vector2.Zero || (_stickHeld && !StickResponds()))
-        {
-            Release();
-            return;
-        }
-        _world.Input.ScriptedStick = direction;
-        _stickHeld = true;
-    }
+    /// <summary>Holds the stick toward <paramref name="direction"/>; a zero direction lets it go.</summary>
+    private void Hold(Vector2 direction) => _world.Input.ScriptedStick = direction == Vector2.Zero ? null : direction;
 
-    private void Release()
-    {
-        _world.Input.ScriptedStick = null;
-        _stickHeld = false;
-    }
-
-    private bool StickResponds()
-    {
-        foreach (var joystick in _world.Ui.Joysticks)
-        {
-            if (joystick.Horizontal != 0f || joystick.Vertical != 0f)
-            {
-                return true;
-            }
-        }
-        return false;
-    }
+    /// <summary>Lets the stick go, as a lifted finger: the player stands still.</summary>
+    private void Release() => _world.Input.ScriptedStick = null;
 
     private static Vector2 Flat(Vector3 v) => new(v.X, v.Z);
 }

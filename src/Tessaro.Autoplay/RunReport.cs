@@ -97,17 +97,23 @@ public static class RunReport
         balance.LegendText = "Balance";
         balance.MarkerSize = 0;
         balance.LineWidth = 2;
+        var top = Math.Max(1, summary.Samples.Max(s => Math.Max(s.Earned, s.Balance)));
         for (var i = 0; i < summary.Purchases.Count; i++)
         {
             var purchase = summary.Purchases[i];
-            var line = plot.Add.VerticalLine(purchase.Seconds / 60, width: 1, pattern: LinePattern.Dashed);
-            line.Color = Colors.Gray;
-            line.Text = purchase.What;
-            line.LabelOppositeAxis = true;
+            var x = purchase.Seconds / 60;
+            var line = plot.Add.VerticalLine(x, width: 1, pattern: LinePattern.Dashed);
+            line.Color = Colors.Gray.WithAlpha(0.7);
             if (i == 0)
             {
                 line.LegendText = "Purchase";
             }
+            // Written up the line, so that purchases close together stay readable.
+            var label = plot.Add.Text(Invariant($"{purchase.What} ({purchase.Price})"), x, top * 0.3);
+            label.LabelRotation = -90;
+            label.LabelFontSize = 10;
+            label.LabelFontColor = Colors.DimGray;
+            label.LabelAlignment = Alignment.LowerLeft;
         }
         plot.Title(Invariant($"Economy: {summary.Minutes:0.#} game minutes, seed {summary.Seed}, {summary.Purchases.Count} purchases"));
         plot.XLabel("Game minutes");

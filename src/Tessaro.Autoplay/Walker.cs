@@ -36,9 +36,6 @@ internal sealed class Walker
     /// <summary>Whether the planned way has run out of corners: the player stands where the grid lets it get closest.</summary>
     public bool IsAtEnd => _planned && _next >= _corners.Count;
 
-    /// <summary>How many times the player got stuck and side-stepped.</summary>
-    public int StuckCount { get; private set; }
-
     public void Reset() => _planned = false;
 
     /// <summary>The stick direction, as world X and Z, that walks from <paramref name="position"/> toward <paramref name="goal"/>.</summary>
@@ -61,7 +58,6 @@ internal sealed class Walker
         }
         else if (now - _headwayAt > StuckSeconds)
         {
-            StuckCount++;
             _sideStepSign = -_sideStepSign;
             _sideStepUntil = now + SideStepSeconds;
             _headwayFrom = position;

@@ -21,7 +21,7 @@ public class ShippedSceneTests(ITestOutputHelper output)
         {
             output.WriteLine($"{machine}: {items}");
         }
-        output.WriteLine($"waiting {run.Bot.WaitingSeconds:0} s, stuck {run.Bot.StuckCount}, errands {string.Join(", ", run.Bot.ErrandCounts)}");
+        output.WriteLine($"waiting {run.Bot.WaitingSeconds:0} s, errands {string.Join(", ", run.Bot.ErrandCounts)}");
         Assert.True(recorder.StageTotal("SuitDirty into Washer") >= 10);
         Assert.True(recorder.StageTotal("SuitWet into Dryer") >= 10);
         Assert.True(recorder.StageTotal("SuitClean into Return desk") >= 10);
