@@ -8,9 +8,10 @@ namespace Tessaro.Autoplay;
 /// storages, items and banknotes are, walks the player there and stands still to let the areas do
 /// their work. Call <see cref="Steer"/> once before every frame; it writes only the scripted stick.
 /// <para>
-/// Its priorities: collect banknotes lying about; fill the stack at the giving storage whose kind
-/// is furthest along the line and still has somewhere to go; hand the stack over, furthest along
-/// first; otherwise wait.
+/// Its priorities: close the upgrade menu when it is open; collect banknotes lying about; pay for
+/// the cheapest thing it can afford; fill the stack at the giving storage whose kind is furthest
+/// along the line and still has somewhere to go; hand the stack over, furthest along first;
+/// otherwise wait.
 /// </para>
 /// </summary>
 public sealed class AutoplayBot
@@ -36,6 +37,9 @@ public sealed class AutoplayBot
     /// <summary>Banknotes fly to a player this close; the bot walks a little closer to be sure.</summary>
     private const float BanknoteReachUnits = 1.2f;
     private const float BanknoteAreaUnits = 2.5f;
+
+    /// <summary>What the upgrade menu's close button reads.</summary>
+    private const string MenuCloseLabel = "X";
 
     private readonly World _world;
     private readonly ShopSurvey _survey;
@@ -67,6 +71,11 @@ public sealed class AutoplayBot
             return;
         }
         var now = _world.Time.Time;
+        if (_survey.OpenMenu is { } menu)
+        {
+            CloseMenu(menu, now);
+            return;
+        }
         if (_errand is null || _errand.IsOver)
         {
             _errand = Choose(carrier, now);
@@ -74,6 +83,27 @@ public sealed class AutoplayBot
             _walker.Reset();
         }
         Follow(_errand, carrier, now);
+    }
+
+    /// <summary>The open menu hides the stick; a person presses its close button, and so does the bot.</summary>
+    private void CloseMenu(UpgradeMenuUI menu, float now)
+    {
+        Release();
+        if (_errand is not { Kind: ErrandKind.CloseMenu })
+        {
+            _errand = new Errand(ErrandKind.CloseMenu, default, now);
+            _errandCounts[ErrandKind.CloseMenu]++;
+        }
+        var input = _world.Input;
+        foreach (var button in _world.Ui.Buttons)
+        {
+            if (button.Label == MenuCloseLabel && button.SceneObject.Transform.IsChildOf(menu.Transform) && button.Rect is { } rect)
+            {
+                _world.Ui.Click(rect.ScreenRect(input.ScreenWidth, input.ScreenHeight).Center, input.ScreenWidth, input.ScreenHeight);
+                _errand.IsOver = true;
+                return;
+            }
+        }
     }
 
     private void Follow(Errand errand, PlayerCarrier carrier, float now)
@@ -128,7 +158,8 @@ public sealed class AutoplayBot
     /// <summary>The figure whose changes show the errand is getting somewhere.</summary>
     private int Watched(Errand errand, PlayerCarrier carrier) => errand.Kind switch
     {
-        ErrandKind.Collect => MoneyController.Instance?.Amount ?? 0,
+        ErrandKind.Collect => Balance,
+        ErrandKind.Pay => errand.Paying!.Buyable.CurrentPrice,
         _ => carrier.ItemsCount,
     };
 
@@ -137,6 +168,8 @@ public sealed class AutoplayBot
         ErrandKind.Pick => !carrier.HasFreeSpace,
         ErrandKind.Deliver => !carrier.ContainsItem(errand.Exchange!.ItemType),
         ErrandKind.Collect => !BanknotesNear(position),
+        // A level bought sets the next price but stops taking money until the player steps on again.
+        ErrandKind.Pay => !errand.Paying!.IsUseful || errand.Paying.Buyable.CurrentUpgrade != errand.StartUpgrade || Balance <= 0,
         _ => true,
     };
 
@@ -162,6 +195,10 @@ public sealed class AutoplayBot
         {
             var spot = banknote.Transform.Position;
             return new Errand(ErrandKind.Collect, Bounds.FromCenterSize(new Vector3(spot.X, 0f, spot.Z), Vector3.Zero), now);
+        }
+        if (Cheapest(_survey.PayingAreas, Balance, position) is { } paying)
+        {
+            return new Errand(ErrandKind.Pay, paying.Bounds, now, paying: paying) { StartUpgrade = paying.Buyable.CurrentUpgrade };
         }
         if (carrier.HasFreeSpace && Best(PickableGivers(carrier), position) is { } giver)
         {
@@ -221,6 +258,30 @@ public sealed class AutoplayBot
         return best;
     }
 
+    /// <summary>The useful paying area with the lowest price within <paramref name="balance"/>; the nearest of those.</summary>
+    private static PayingArea? Cheapest(List<PayingArea> areas, int balance, Vector3 position)
+    {
+        PayingArea? cheapest = null;
+        var cheapestPrice = int.MaxValue;
+        var cheapestDistance = float.MaxValue;
+        foreach (var area in areas)
+        {
+            var price = area.Buyable.CurrentPrice;
+            if (!area.IsUseful || price > balance)
+            {
+                continue;
+            }
+            var distance = Flat(area.Bounds.Center - position).Length();
+            if (price < cheapestPrice || (price == cheapestPrice && distance < cheapestDistance))
+            {
+                cheapest = area;
+                cheapestPrice = price;
+                cheapestDistance = distance;
+            }
+        }
+        return cheapest;
+    }
+
     private static Money? Nearest(List<Money> banknotes, Vector3 position)
     {
         Money? nearest = null;
@@ -256,6 +317,8 @@ public sealed class AutoplayBot
 
     /// <summary>Lets the stick go, as a lifted finger: the player stands still.</summary>
     private void Release() => _world.Input.ScriptedStick = null;
+
+    private static int Balance => MoneyController.Instance?.Amount ?? 0;
 
     private static Vector2 Flat(Vector3 v) => new(v.X, v.Z);
 }

@@ -6,11 +6,12 @@ namespace Tessaro.Autoplay;
 /// <summary>One thing the bot sets out to do: where to go, where it counts as there, and how it went so far.</summary>
 internal sealed class Errand
 {
-    public Errand(ErrandKind kind, Bounds area, float startedAt, ExchangeArea? exchange = null)
+    public Errand(ErrandKind kind, Bounds area, float startedAt, ExchangeArea? exchange = null, PayingArea? paying = null)
     {
         Kind = kind;
         Area = area;
         Exchange = exchange;
+        Paying = paying;
         StartedAt = startedAt;
         LastProgressAt = startedAt;
     }
@@ -23,6 +24,8 @@ internal sealed class Errand
     public Vector3 Goal => new(Area.Center.X, 0f, Area.Center.Z);
 
     public ExchangeArea? Exchange { get; }
+
+    public PayingArea? Paying { get; }
 
     public float StartedAt { get; }
 
@@ -37,6 +40,9 @@ internal sealed class Errand
     /// <summary>The watched figure as last seen.</summary>
     public int LastSeen { get; set; } = int.MinValue;
 
+    /// <summary>The level a paying errand began on; buying it ends the errand.</summary>
+    public int StartUpgrade { get; init; }
+
     public bool IsOver { get; set; }
 
     /// <summary>Whether <paramref name="position"/> lies inside the area, seen from above, give or take <paramref name="marginUnits"/>.</summary>
@@ -44,5 +50,8 @@ internal sealed class Errand
         position.X >= Area.Min.X - marginUnits && position.X <= Area.Max.X + marginUnits
         && position.Z >= Area.Min.Z - marginUnits && position.Z <= Area.Max.Z + marginUnits;
 
-    public override string ToString() => Exchange is null ? Kind.ToString() : $"{Kind} {Exchange.ItemType} at {Exchange.Area.Path}";
+    public override string ToString() =>
+        Exchange is not null ? $"{Kind} {Exchange.ItemType} at {Exchange.Area.Path}"
+        : Paying is not null ? $"{Kind} {Paying.Buyable.CurrentPrice} at {Paying.Name}"
+        : Kind.ToString();
 }

@@ -14,4 +14,10 @@ public enum ErrandKind
 
     /// <summary>Walking up to banknotes so that they fly to the player.</summary>
     Collect,
+
+    /// <summary>Standing in a paying area while the money flies into it.</summary>
+    Pay,
+
+    /// <summary>Pressing the upgrade menu's close button.</summary>
+    CloseMenu,
 }

@@ -20,6 +20,8 @@ public sealed class RunRecorder
     private readonly List<RunSample> _samples = new();
     private readonly Dictionary<string, List<int>> _stagePerMinute = new();
     private readonly Dictionary<string, int> _machineItems = new();
+    private readonly List<BuyableWatch> _buyables = new();
+    private readonly List<Purchase> _purchases = new();
     private HashSet<Item> _suits = new(ReferenceEqualityComparer.Instance);
     private HashSet<Item> _suitsNow = new(ReferenceEqualityComparer.Instance);
     private int _frames;
@@ -42,7 +44,8 @@ public sealed class RunRecorder
     /// <summary>Balance, earned and spent every <see cref="SampleSeconds"/>, from the start.</summary>
     public IReadOnlyList<RunSample> Samples => _samples;
 
-    public IReadOnlyList<Purchase> Purchases { get; } = new List<Purchase>();
+    /// <summary>Every purchase completed, in order.</summary>
+    public IReadOnlyList<Purchase> Purchases => _purchases;
 
     /// <summary>Items handed to the taking storages of each stage, per started minute.</summary>
     public IReadOnlyDictionary<string, List<int>> StagePerMinute => _stagePerMinute;
@@ -74,6 +77,7 @@ public sealed class RunRecorder
         {
             Discover();
         }
+        LookAtBuyables();
         if (_frames % SuitCountEveryFrames == 0)
         {
             CountSuits();
@@ -110,6 +114,20 @@ public sealed class RunRecorder
         (_suits, _suitsNow) = (_suitsNow, _suits);
     }
 
+    private void LookAtBuyables()
+    {
+        var seconds = _world.Time.TimeAsDouble;
+        for (var i = _buyables.Count - 1; i >= 0; i--)
+        {
+            Spent += _buyables[i].Look(seconds, out var purchase);
+            if (purchase is not null)
+            {
+                _purchases.Add(purchase);
+            }
+        }
+        _buyables.RemoveAll(b => b.IsDone);
+    }
+
     private void Record() => _samples.Add(new RunSample(_samples.Count * SampleSeconds, Balance, Earned, Spent));
 
     /// <summary>Starts listening to what appeared since the last look: pooled banknotes, new machines and desks.</summary>
@@ -120,6 +138,13 @@ public sealed class RunRecorder
             if (_watched.Add(banknote))
             {
                 banknote.OnPicked += () => Earned += banknote.Amount;
+            }
+        }
+        foreach (var buyable in _world.FindComponents<IBuyable>(includeInactive: true))
+        {
+            if (_watched.Add(buyable))
+            {
+                _buyables.Add(new BuyableWatch(buyable, Naming.Of(((Component)buyable).SceneObject)));
             }
         }
         foreach (var taker in _world.FindComponents<ResourcePickerFromPlayer>(includeInactive: true))
@@ -140,6 +165,13 @@ public sealed class RunRecorder
                 _machineItems[name] = 0;
                 machine.OnProduce += () => _machineItems[name]++;
                 machine.OnConsume += () => SuitsConsumed++;
+            }
+        }
+        foreach (var desk in _world.FindComponents<OrdersReturnController>(includeInactive: true))
+        {
+            if (_watched.Add(desk))
+            {
+                desk.OnPicked += () => SuitsReturned++;
             }
         }
 

@@ -19,6 +19,25 @@ internal sealed class ShopSurvey
     public List<ExchangeArea> Givers { get; } = new();
     public List<ExchangeArea> Takers { get; } = new();
     public List<Money> Banknotes { get; } = new();
+    public List<PayingArea> PayingAreas { get; } = new();
+
+    public List<UpgradeMenuUI> Menus { get; } = new();
+
+    /// <summary>An upgrade menu that is open, from the menus found at the last refresh; cheap enough for every frame.</summary>
+    public UpgradeMenuUI? OpenMenu
+    {
+        get
+        {
+            foreach (var menu in Menus)
+            {
+                if (menu.SceneObject.IsAlive && menu.IsOpen)
+                {
+                    return menu;
+                }
+            }
+            return null;
+        }
+    }
 
     public void Refresh()
     {
@@ -41,6 +60,23 @@ internal sealed class ShopSurvey
                 Banknotes.Add(banknote);
             }
         }
+        FindEconomy();
+    }
+
+    private void FindEconomy()
+    {
+        PayingAreas.Clear();
+        foreach (var buyable in _world.FindComponents<IBuyable>())
+        {
+            // What is bought and the area that takes the money sit on one object.
+            var area = ((Component)buyable).SceneObject;
+            if (area.GetComponent<Collider>() is { IsTrigger: true } trigger)
+            {
+                PayingAreas.Add(new PayingArea(buyable, area, trigger.WorldBounds));
+            }
+        }
+        Menus.Clear();
+        Menus.AddRange(_world.FindComponents<UpgradeMenuUI>(includeInactive: true));
     }
 
     /// <summary>How many more items of <paramref name="itemType"/> the takers of that kind can take in all.</summary>

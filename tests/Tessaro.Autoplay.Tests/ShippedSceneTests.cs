@@ -6,24 +6,39 @@ namespace Tessaro.Autoplay.Tests;
 public class ShippedSceneTests(ITestOutputHelper output)
 {
     [Fact]
-    public void In_ten_minutes_the_bot_carries_suits_along_the_whole_line()
+    public void In_ten_minutes_the_bot_finishes_the_tutorial_runs_the_line_earns_and_buys()
     {
         using var run = AutoplayRun.Start(ContentFolder.Root, seed: 1);
 
         run.PlayMinutes(10);
 
         var recorder = run.Recorder;
-        foreach (var (stage, minutes) in recorder.StagePerMinute)
-        {
-            output.WriteLine($"{stage}: {minutes.Sum()} [{string.Join(" ", minutes)}]");
-        }
-        foreach (var (machine, items) in recorder.MachineItems)
-        {
-            output.WriteLine($"{machine}: {items}");
-        }
+        output.WriteLine($"earned {recorder.Earned}, spent {recorder.Spent}; purchases: {string.Join(", ", recorder.Purchases)}");
         output.WriteLine($"waiting {run.Bot.WaitingSeconds:0} s, errands {string.Join(", ", run.Bot.ErrandCounts)}");
+        Assert.True(run.World.Log.Contains(TutorialController.LOG_END_TUTORIAL));
         Assert.True(recorder.StageTotal("SuitDirty into Washer") >= 10);
         Assert.True(recorder.StageTotal("SuitWet into Dryer") >= 10);
         Assert.True(recorder.StageTotal("SuitClean into Return desk") >= 10);
+        Assert.True(recorder.SuitsReturned >= 10);
+        Assert.True(recorder.Earned >= 300);
+        Assert.NotEmpty(recorder.Purchases);
+    }
+
+    [Fact]
+    public void An_open_upgrade_menu_is_closed_with_its_button_and_the_player_walks_on()
+    {
+        using var run = AutoplayRun.Start(ContentFolder.Root, seed: 2);
+        run.PlayFrames(TestWorld.FramesFor(20f));
+        var menu = run.World.FindComponents<UpgradeMenuUI>(includeInactive: true).Single();
+        var player = run.World.FindWithTag(GameManager.TAG_PLAYER)!.Transform;
+
+        UpgradeMenuController.Instance!.Open();
+        run.PlayFrames(2);
+        var closedAt = player.Position;
+        run.PlayFrames(TestWorld.FramesFor(10f));
+
+        Assert.False(menu.IsOpen);
+        Assert.Equal(1, run.Bot.ErrandCounts[ErrandKind.CloseMenu]);
+        Assert.True(System.Numerics.Vector3.Distance(closedAt, player.Position) > 1f, "the stick steers the player again once the menu is closed");
     }
 }

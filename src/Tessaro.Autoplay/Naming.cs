@@ -1,0 +1,13 @@
+using Tessaro.Runtime;
+
+namespace Tessaro.Autoplay;
+
+/// <summary>The names a person would use for the things in the shop.</summary>
+public static class Naming
+{
+    private const string CaptionChild = "Caption";
+
+    /// <summary>The text of the object's caption label where it has one, else the object's name.</summary>
+    public static string Of(SceneObject o) =>
+        o.Transform.Find(CaptionChild)?.SceneObject.GetComponent<TextLabel>() is { Text.Length: > 0 } caption ? caption.Text : o.Name;
+}
