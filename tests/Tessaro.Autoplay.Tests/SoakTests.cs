@@ -27,6 +27,8 @@ public class SoakTests(ITestOutputHelper output)
         Assert.DoesNotContain(run.World.Log.Lines, l => l.Level == LogLevel.Error);
         Assert.Equal((MoneyController.Instance?.InitialAmount ?? 0) + recorder.Earned - recorder.Spent, recorder.Balance);
         Assert.Equal(recorder.SuitsConsumed + recorder.SuitsReturned, recorder.SuitsVanished);
+        // Machines bought during the run are found and fed like the ones the shop opened with.
+        Assert.All(recorder.MachineItems, machine => Assert.True(machine.Value > 0, $"{machine.Key} made nothing"));
         AssertNoGrowthInTheLastHour(census);
         AssertBounded(run.World.Visuals.Renderers);
         AssertBounded(run.World.Visuals.WorldLabels);
