@@ -3,9 +3,10 @@ using Tessaro.Runtime;
 namespace Tessaro.Autoplay;
 
 /// <summary>
-/// Watches a run from outside the rules: the money that banknotes bring in, the items handed to
-/// each taking storage and made by each machine, minute by minute. It listens to the game's own
-/// events and changes nothing.
+/// Watches a run from outside the rules: the money that banknotes bring in and that paying areas
+/// take, the purchases completed, the items handed to each taking storage and made by each machine,
+/// and where every suit went. It listens to the game's events, reads prices and counts objects, and
+/// changes nothing.
 /// </summary>
 public sealed class RunRecorder
 {
@@ -174,7 +175,6 @@ public sealed class RunRecorder
                 desk.OnPicked += () => SuitsReturned++;
             }
         }
-
     }
 
     private void CountMinute(List<int> perMinute)
