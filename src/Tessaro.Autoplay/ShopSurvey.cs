@@ -3,13 +3,15 @@ using Tessaro.Runtime;
 namespace Tessaro.Autoplay;
 
 /// <summary>
-/// What the player can see of the shop: the areas where storages give and take items, and the
-/// banknotes lying on the floor. Everything is found by component type, so a scene that gains desks
-/// and machines is read the same way.
+/// What the player can see of the shop: the areas where storages give and take items, the
+/// banknotes lying on the floor, the paying areas and whether the upgrade menu is open. Everything
+/// is found by component type, so a scene that gains desks, machines and things to buy is read the
+/// same way.
 /// </summary>
 internal sealed class ShopSurvey
 {
     private readonly World _world;
+    private readonly List<UpgradeMenuUI> _menus = new();
 
     public ShopSurvey(World world)
     {
@@ -21,14 +23,12 @@ internal sealed class ShopSurvey
     public List<Money> Banknotes { get; } = new();
     public List<PayingArea> PayingAreas { get; } = new();
 
-    public List<UpgradeMenuUI> Menus { get; } = new();
-
     /// <summary>An upgrade menu that is open, from the menus found at the last refresh; cheap enough for every frame.</summary>
     public UpgradeMenuUI? OpenMenu
     {
         get
         {
-            foreach (var menu in Menus)
+            foreach (var menu in _menus)
             {
                 if (menu.SceneObject.IsAlive && menu.IsOpen)
                 {
@@ -75,8 +75,8 @@ internal sealed class ShopSurvey
                 PayingAreas.Add(new PayingArea(buyable, area, trigger.WorldBounds));
             }
         }
-        Menus.Clear();
-        Menus.AddRange(_world.FindComponents<UpgradeMenuUI>(includeInactive: true));
+        _menus.Clear();
+        _menus.AddRange(_world.FindComponents<UpgradeMenuUI>(includeInactive: true));
     }
 
     /// <summary>How many more items of <paramref name="itemType"/> the takers of that kind can take in all.</summary>
