@@ -55,6 +55,9 @@ public sealed class AutoplayBot
         _walker = new Walker(world);
     }
 
+    /// <summary>The world it plays.</summary>
+    public World World => _world;
+
     /// <summary>Game seconds the player stood with nothing to do or waited at an area for what did not come.</summary>
     public double WaitingSeconds { get; private set; }
 

@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Globalization;
 using System.Numerics;
 using Raylib_cs;
+using Tessaro.Autoplay;
 using Tessaro.Runtime;
 
 namespace Tessaro.Desktop;
@@ -110,6 +111,7 @@ internal sealed class GameWindow
         var player = _session.World.FindWithTag(GameManager.TAG_PLAYER);
         var startedAt = player?.Transform.Position;
         var walk = _smoke is { Walk: true } ? new SmokeWalk() : null;
+        AutoplayBot? bot = null;
         var frame = 0;
         var clock = new Stopwatch();
         while (!shutdown.Requested && !Raylib.WindowShouldClose() && (_smoke is null || frame < _smoke.Frames))
@@ -144,6 +146,12 @@ internal sealed class GameWindow
             if (!paused)
             {
                 walk?.Drive(world, delta);
+                if (_options.Autoplay)
+                {
+                    // A reset of progress starts a new world, and the bot plays whichever is running.
+                    bot = bot?.World == world ? bot : new AutoplayBot(world);
+                    bot.Steer();
+                }
                 world.Step(delta);
             }
             _audio.Update();

@@ -13,6 +13,11 @@ internal static class WindowCommands
         Description = "The content folder (default: ./content, else the one installed with the program).",
     };
 
+    private static readonly Option<bool> Autoplay = new("--autoplay")
+    {
+        Description = "Let the autoplay bot play: it steers the on-screen stick as a person would, for watching a run.",
+    };
+
     private static readonly Option<string?> DataDir = new("--data-dir")
     {
         Description = "Where progress, analytics and screenshots are kept (default: the user's data folder).",
@@ -25,10 +30,11 @@ internal static class WindowCommands
         root.Options.Add(Content);
         root.Options.Add(DataDir);
         root.Options.Add(reset);
+        root.Options.Add(Autoplay);
         root.Options.Add(stats);
         root.SetAction(result =>
         {
-            var options = new GameOptions(ContentFolder(result.GetValue(Content)), ShippedScene, DataFolder.Resolve(result.GetValue(DataDir)), result.GetValue(reset));
+            var options = new GameOptions(ContentFolder(result.GetValue(Content)), ShippedScene, DataFolder.Resolve(result.GetValue(DataDir)), result.GetValue(reset), result.GetValue(Autoplay));
             return GameWindow.Run(options, smoke: null, result.GetValue(stats));
         });
     }
@@ -42,7 +48,7 @@ internal static class WindowCommands
         var toggleSound = new Option<bool>("--toggle-sound") { Description = "Open the pause menu and click its sound button." };
         var command = new Command("smoke", "Run the shipped scene in a real window for a number of frames, write a screenshot and print frame figures. Without --data-dir the run uses a fresh folder and removes it.")
         {
-            Content, DataDir, frames, screenshot, walk, pauseMenu, toggleSound,
+            Content, DataDir, frames, screenshot, walk, pauseMenu, toggleSound, Autoplay,
         };
         command.SetAction(result =>
         {
@@ -56,7 +62,7 @@ internal static class WindowCommands
             var folder = DataFolder.Resolve(chosen ?? Path.Combine(Path.GetTempPath(), $"tessaro-smoke-{Guid.NewGuid():N}"));
             try
             {
-                var options = new GameOptions(ContentFolder(result.GetValue(Content)), ShippedScene, folder, Reset: false);
+                var options = new GameOptions(ContentFolder(result.GetValue(Content)), ShippedScene, folder, Reset: false, result.GetValue(Autoplay));
                 var smoke = new SmokeOptions(frameCount, result.GetValue(screenshot)!, result.GetValue(walk), result.GetValue(pauseMenu), result.GetValue(toggleSound));
                 return GameWindow.Run(options, smoke, printStats: true);
             }
