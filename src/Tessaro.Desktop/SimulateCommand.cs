@@ -20,9 +20,9 @@ internal static class SimulateCommand
         };
         minutes.Validators.Add(result =>
         {
-            if (result.GetValueOrDefault<double>() is var value && (!double.IsFinite(value) || value <= 0))
+            if (result.GetValueOrDefault<double>() is var value && !(value > 0 && value <= Simulation.MaxMinutes))
             {
-                result.AddError("--minutes must be a positive number of game minutes.");
+                result.AddError($"--minutes must be a number of game minutes above 0 and at most {Simulation.MaxMinutes}.");
             }
         });
         var outFolder = new Option<string>("--out")

@@ -34,7 +34,10 @@ public class SimulationTests
     {
         using var folder = new TempFolder();
 
-        Assert.Throws<ArgumentOutOfRangeException>(() => Simulation.Run(ContentFolder.Root, minutes: 0, seed: 0, folder.Sub("zero")));
+        foreach (var minutes in new[] { 0, -1, double.NaN, double.PositiveInfinity, Simulation.MaxMinutes + 1 })
+        {
+            Assert.Throws<ArgumentOutOfRangeException>(() => Simulation.Run(ContentFolder.Root, minutes, seed: 0, folder.Sub("zero")));
+        }
         Assert.Throws<DirectoryNotFoundException>(() => Simulation.Run(folder.Sub("no-content"), minutes: 1, seed: 0, folder.Sub("out")));
         Assert.False(Directory.Exists(folder.Sub("zero")));
         Assert.False(Directory.Exists(folder.Sub("out")));
