@@ -41,4 +41,20 @@ public class ShippedSceneTests(ITestOutputHelper output)
         Assert.Equal(1, run.Bot.ErrandCounts[ErrandKind.CloseMenu]);
         Assert.True(System.Numerics.Vector3.Distance(closedAt, player.Position) > 1f, "the stick steers the player again once the menu is closed");
     }
+
+    [Fact]
+    public void With_money_to_spare_the_bot_buys_the_cheapest_things_first()
+    {
+        using var run = AutoplayRun.Start(ContentFolder.Root, seed: 4);
+        run.PlayFrames(2);
+        MoneyController.Instance!.SetAmount(10_000);
+        var prices = run.World.FindComponents<IBuyable>().Select(b => b.CurrentPrice).Where(p => p > 0).Order().ToList();
+
+        run.PlayFrames(TestWorld.FramesFor(60f));
+
+        // The nearest area to where the player starts is not the cheapest one, so this tells price from distance.
+        var bought = run.Recorder.Purchases.Select(p => p.Price).ToList();
+        Assert.True(bought.Count >= 3, $"bought only {bought.Count}");
+        Assert.Equal(prices[0], bought[0]);
+    }
 }
