@@ -82,7 +82,7 @@ public sealed class RoutineScheduler
             WaitKind.Until => Holds(routine, (Func<bool>)wait.Target!),
             // A default handle (a start that was refused) names no routine: it has ended already.
             WaitKind.Routine => wait.Target is not Routine other || other.Generation != wait.Generation || !other.IsRunning,
-            WaitKind.Tween => !((Tween)wait.Target!).IsActive,
+            WaitKind.Tween => wait.Target is not Tween tween || tween.Generation != wait.Generation || !tween.IsActive,
             _ => true,
         };
     }

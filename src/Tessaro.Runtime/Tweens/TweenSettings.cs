@@ -54,6 +54,19 @@ public static class TweenSettings
         return tween;
     }
 
+    /// <summary>
+    /// Lets the engine reuse the tween, with every tween placed in it, once it has ended, so a tween
+    /// made again and again allocates nothing. Whoever sets it keeps no reference to any of them
+    /// past their end; a routine waiting on the tween is safe, since the wait tells the tween it
+    /// waited for from a later reuse. On a tween placed in a sequence it has no effect: the
+    /// sequence decides for the tweens it holds.
+    /// </summary>
+    public static T SetRecyclable<T>(this T tween) where T : Tween
+    {
+        tween.Recyclable = true;
+        return tween;
+    }
+
     private static void EnsureNotPlaced(Tween tween)
     {
         if (tween.Parent is not null)
