@@ -37,6 +37,8 @@ public abstract class Tween
     internal bool UsesRealTime;
     internal SceneObject? Target;
     internal Action? Completed;
+    internal Action<object>? CompletedWith;
+    internal object? CompletionState;
     internal Sequence? Parent;
     internal double StartInParent;
     internal int CreatedFrame;
@@ -167,6 +169,8 @@ public abstract class Tween
         Generation++;
         Target = null;
         Completed = null;
+        CompletedWith = null;
+        CompletionState = null;
         Parent = null;
         OnRecycled();
     }
@@ -241,5 +245,6 @@ public abstract class Tween
         Engine.Ended(this);
         OnCompleting();
         Completed?.Invoke();
+        CompletedWith?.Invoke(CompletionState!);
     }
 }

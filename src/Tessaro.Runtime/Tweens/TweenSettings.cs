@@ -51,6 +51,20 @@ public static class TweenSettings
     public static T OnComplete<T>(this T tween, Action callback) where T : Tween
     {
         tween.Completed = callback;
+        tween.CompletedWith = null;
+        tween.CompletionState = null;
+        return tween;
+    }
+
+    /// <summary>
+    /// As <see cref="OnComplete{T}(T, Action)"/>, handing <paramref name="state"/> to the callback,
+    /// so that one callback made once serves every call instead of a closure made for each.
+    /// </summary>
+    public static T OnComplete<T>(this T tween, Action<object> callback, object state) where T : Tween
+    {
+        tween.Completed = null;
+        tween.CompletedWith = callback;
+        tween.CompletionState = state;
         return tween;
     }
 
