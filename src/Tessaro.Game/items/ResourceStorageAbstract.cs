@@ -17,6 +17,16 @@ public abstract class ResourceStorageAbstract : Component, IValidatesAuthoredVal
     [Authored] private float _pickFrequency = 0.1f;
     [Authored(Optional = true)] private PlayerItemsAnimator? _itemsAnimator;
 
+    // Items jumping onto their cells, each with the cell it claimed; recorded as they land. An item
+    // destroyed in the air never lands, and its entry goes with the next put.
+    private readonly List<(Item Item, int Cell)> _landing = new();
+    private readonly Action<object> _landed;
+
+    protected ResourceStorageAbstract()
+    {
+        _landed = item => Landed((Item)item);
+    }
+
     /// <summary>Raised when a put item has been recorded in its cell.</summary>
     public event Action? OnPutResource;
 
@@ -65,7 +75,9 @@ public abstract class ResourceStorageAbstract : Component, IValidatesAuthoredVal
         var position = queue.LockItemCell(cell);
         if (_itemsAnimator is not null)
         {
-            _itemsAnimator.PutAnimation(item, queue.PlacePoint, position, () => Record(item, cell));
+            _landing.RemoveAll(static l => !l.Item.SceneObject.IsAlive);
+            _landing.Add((item, cell));
+            _itemsAnimator.PutAnimation(item, queue.PlacePoint, position, _landed);
             return;
         }
         queue.ApplyPutPosition(item, position);
@@ -112,6 +124,20 @@ public abstract class ResourceStorageAbstract : Component, IValidatesAuthoredVal
         }
         IsPutCooldownActive = false;
         IsPickCooldownActive = false;
+    }
+
+    private void Landed(Item item)
+    {
+        for (var i = 0; i < _landing.Count; i++)
+        {
+            if (_landing[i].Item == item)
+            {
+                var cell = _landing[i].Cell;
+                _landing.RemoveAt(i);
+                Record(item, cell);
+                return;
+            }
+        }
     }
 
     private void Record(Item item, int cell)

@@ -18,6 +18,13 @@ public abstract class ResourceConsumerAbstract : Component
     /// <summary>Raised when a produced item has been handed to the output storage.</summary>
     public event Action? OnProduce;
 
+    private readonly Action<object> _jumpedIn;
+
+    protected ResourceConsumerAbstract()
+    {
+        _jumpedIn = item => Vanish((Item)item);
+    }
+
     /// <summary>Polls until <paramref name="source"/> can give an item and <paramref name="output"/> can take one.</summary>
     protected static IEnumerator<Wait> WaitForWork(ResourceStorage source, ResourceStorage output)
     {
@@ -42,16 +49,19 @@ public abstract class ResourceConsumerAbstract : Component
 
     /// <summary>
     /// Lets <paramref name="item"/> jump onto <paramref name="consumePoint"/> as its child; when it
-    /// lands it is destroyed, <see cref="OnConsume"/> is raised and then <paramref name="vanished"/> runs.
+    /// lands it is destroyed, <see cref="OnConsume"/> is raised and then <see cref="OnItemVanished"/> runs.
     /// </summary>
-    protected void JumpIntoMachine(Item item, PlayerItemsAnimator animator, Transform consumePoint, Action? vanished = null)
+    protected void JumpIntoMachine(Item item, PlayerItemsAnimator animator, Transform consumePoint) =>
+        animator.PutAnimation(item, consumePoint, consumePoint.Position, _jumpedIn);
+
+    /// <summary>Runs after <see cref="OnConsume"/> as a consumed item vanishes into the machine.</summary>
+    protected virtual void OnItemVanished() { }
+
+    private void Vanish(Item item)
     {
-        animator.PutAnimation(item, consumePoint, consumePoint.Position, () =>
-        {
-            item.SceneObject.Destroy();
-            OnConsume?.Invoke();
-            vanished?.Invoke();
-        });
+        item.SceneObject.Destroy();
+        OnConsume?.Invoke();
+        OnItemVanished();
     }
 
     /// <summary>Creates a copy of <paramref name="template"/> at the spawn point's world pose, puts it into <paramref name="output"/> and raises <see cref="OnProduce"/>.</summary>

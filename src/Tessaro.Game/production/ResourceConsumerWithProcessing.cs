@@ -18,6 +18,14 @@ public sealed class ResourceConsumerWithProcessing : ResourceConsumerAbstract
     [Authored] private PlayerItemsAnimator _itemsAnimator = null!;
     [Authored] private ConveyorAnimator _processorAnimator = null!;
 
+    private readonly Func<bool> _hasVanished;
+    private bool _vanished;
+
+    public ResourceConsumerWithProcessing()
+    {
+        _hasVanished = () => _vanished;
+    }
+
     protected override void OnFirstFrame() => StartRoutine(ConsumeCoroutine());
 
     private IEnumerator<Wait> ConsumeCoroutine()
@@ -33,11 +41,13 @@ public sealed class ResourceConsumerWithProcessing : ResourceConsumerAbstract
         }
     }
 
+    protected override void OnItemVanished() => _vanished = true;
+
     private IEnumerator<Wait> ConsumeItem()
     {
-        var vanished = false;
-        JumpIntoMachine(_sourceStorage.PickItem()!, _itemsAnimator, _consumePoint.Transform, () => vanished = true);
-        yield return Wait.Until(() => vanished);
+        _vanished = false;
+        JumpIntoMachine(_sourceStorage.PickItem()!, _itemsAnimator, _consumePoint.Transform);
+        yield return Wait.Until(_hasVanished);
     }
 
     private IEnumerator<Wait> ProcessItem() => _processorAnimator.StartConveyer();
