@@ -23,6 +23,9 @@ public class World : IDisposable
     private readonly SlotList<Component> _physics = HookList(PhysicsSlot);
     private readonly List<SceneObject> _pendingDestroy = new();
     private readonly List<Component> _pauseListeners = new();
+    // Lists of objects being brought to life, kept for the next load; a hook that copies a template
+    // during a load brings its copy to life on a list of its own.
+    private readonly Stack<List<SceneObject>> _spareLoadOrders = new();
     private double _fixedAccumulator;
     private bool _disposing;
     private bool _disposed;
@@ -120,7 +123,20 @@ public class World : IDisposable
     }
 
     /// <summary>Makes a dormant tree live where it stands; see <see cref="BringToLife(IReadOnlyList{SceneObject})"/>.</summary>
-    public void BringToLife(SceneObject root) => BringToLife(new[] { root });
+    public void BringToLife(SceneObject root)
+    {
+        var order = _spareLoadOrders.Count > 0 ? _spareLoadOrders.Pop() : new List<SceneObject>();
+        try
+        {
+            CollectDormant(root, order);
+            Awaken(order);
+        }
+        finally
+        {
+            order.Clear();
+            _spareLoadOrders.Push(order);
+        }
+    }
 
     /// <summary>
     /// Makes dormant trees live where they stand, as one load: every object of every tree is
@@ -133,36 +149,9 @@ public class World : IDisposable
         var order = new List<SceneObject>();
         foreach (var root in roots)
         {
-            if (!root.IsDormant)
-            {
-                throw new InvalidOperationException($"\"{root.Name}\" is already live.");
-            }
-            if (root.Parent is { IsDormant: true })
-            {
-                throw new InvalidOperationException($"\"{root.Name}\" lies inside the dormant tree \"{root.Parent.Name}\"; bring its root to life instead.");
-            }
-            Collect(root, order);
+            CollectDormant(root, order);
         }
-        foreach (var o in order)
-        {
-            o.MarkLive();
-            Register(o);
-        }
-        foreach (var o in order)
-        {
-            o.TakeActiveStateQuietly();
-        }
-        foreach (var o in order)
-        {
-            for (var i = 0; i < o.Components.Count; i++)
-            {
-                // A hook earlier in the load may have added this component to a live object, which created it then.
-                if (!o.Components[i].IsCreated)
-                {
-                    o.Create(o.Components[i]);
-                }
-            }
-        }
+        Awaken(order);
     }
 
     public void Destroy(SceneObject target)
@@ -354,12 +343,50 @@ public class World : IDisposable
         }
     }
 
+    private static void CollectDormant(SceneObject root, List<SceneObject> order)
+    {
+        if (!root.IsDormant)
+        {
+            throw new InvalidOperationException($"\"{root.Name}\" is already live.");
+        }
+        if (root.Parent is { IsDormant: true })
+        {
+            throw new InvalidOperationException($"\"{root.Name}\" lies inside the dormant tree \"{root.Parent.Name}\"; bring its root to life instead.");
+        }
+        Collect(root, order);
+    }
+
+    private void Awaken(List<SceneObject> order)
+    {
+        foreach (var o in order)
+        {
+            o.MarkLive();
+            Register(o);
+        }
+        foreach (var o in order)
+        {
+            o.TakeActiveStateQuietly();
+        }
+        foreach (var o in order)
+        {
+            for (var i = 0; i < o.Components.Count; i++)
+            {
+                // A hook earlier in the load may have added this component to a live object, which created it then.
+                if (!o.Components[i].IsCreated)
+                {
+                    o.Create(o.Components[i]);
+                }
+            }
+        }
+    }
+
     private static void Collect(SceneObject o, List<SceneObject> order)
     {
         order.Add(o);
-        foreach (var child in o.Transform.Children)
+        var children = o.Transform.Children;
+        for (var i = 0; i < children.Count; i++)
         {
-            Collect(child.SceneObject, order);
+            Collect(children[i].SceneObject, order);
         }
     }
 
