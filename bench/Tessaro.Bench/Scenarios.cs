@@ -11,8 +11,6 @@ internal static class Scenarios
     private const string ContentFolder = "content";
     private const int FramesPerMinute = 3_600;
     private const int StartupFrames = 600;
-    // Until customers come to the return desk, one every 3 s stands in for them.
-    private const int CustomerEveryFrames = 180;
 
     public static readonly IReadOnlyList<Scenario> All =
     [
@@ -20,7 +18,7 @@ internal static class Scenarios
         new("load", "loading 100,000 objects: side by side, with references, and nested under 1,000 parents", Load),
         new("production-lines", "20 shipped spawner, washer and dryer lines kept working by taking each finished suit away, 10 game minutes", ProductionLinesScenario),
         new("pools", "a take and a release of one object from a warmed pool, for each kind the game pools, 100,000 times", Pools),
-        new("shop", "the shipped laundry, its player walked round the line by a scripted stick and a suit collected off the return desk every 3 s, 30 game minutes; and left untouched", Shop),
+        new("shop", "the shipped laundry with its visitors, its player walked round the line by a scripted stick, 30 game minutes; and left untouched", Shop),
     ];
 
     public static Scenario? Find(string name) => All.FirstOrDefault(s => s.Name == name);
@@ -55,16 +53,7 @@ internal static class Scenarios
         var content = ContentSet.FromFolder(ContentFolder);
         TessaroGame Laundry() => TessaroGame.Start(content, "laundry", new GameServices());
         yield return FrameRun.Measure(scenario, new FrameCase("scripted-walk", Laundry, StartupFrames, 30 * FramesPerMinute,
-            game =>
-            {
-                var walk = new ScriptedWalk(game);
-                var customers = new Collector(game, s => s.SceneObject.Parent?.Name == "Return desk", CustomerEveryFrames);
-                return () =>
-                {
-                    walk.Steer();
-                    customers.Collect();
-                };
-            }));
+            game => new ScriptedWalk(game).Steer));
         yield return FrameRun.Measure(scenario, new FrameCase("untouched", Laundry, StartupFrames, 10 * FramesPerMinute));
     }
 
