@@ -17,6 +17,7 @@ internal static class Scenarios
         new("engine", "the bare frame loop: no objects, 1,000 idle components, 1,000 routines polling every 0.1 s", Engine),
         new("load", "loading 100,000 objects: side by side, with references, and nested under 1,000 parents", Load),
         new("production-lines", "20 shipped spawner, washer and dryer lines kept working by taking each finished suit away, 10 game minutes", ProductionLinesScenario),
+        new("late-shop", "the shipped laundry with everything in it bought and upgraded, its player walked round the line by a scripted stick, 30 game minutes", LateShopScenario),
         new("pools", "a take and a release of one object from a warmed pool, for each kind the game pools, 100,000 times", Pools),
         new("shop", "the shipped laundry with its visitors, its player walked round the line by a scripted stick, 30 game minutes; and left untouched", Shop),
     ];
@@ -44,6 +45,13 @@ internal static class Scenarios
         yield return FrameRun.Measure(scenario, new FrameCase("lines-20",
             () => TessaroGame.Start(content, ProductionLines.SceneName, new GameServices()), StartupFrames, 10 * FramesPerMinute,
             game => new Collector(game, s => s.SceneObject.Name == "Output" && s.SceneObject.Parent!.Name.StartsWith("Dryer", StringComparison.Ordinal), 1).Collect));
+    }
+
+    private static IEnumerable<CaseResult> LateShopScenario(string scenario)
+    {
+        var content = ContentSet.FromFolder(ContentFolder);
+        yield return FrameRun.Measure(scenario, new FrameCase("scripted-walk", () => LateShop.Start(content), StartupFrames, 30 * FramesPerMinute,
+            game => new ScriptedWalk(game).Steer));
     }
 
     private static IEnumerable<CaseResult> Pools(string scenario) => PoolBench.RunAll(scenario, ContentSet.FromFolder(ContentFolder), 100_000);
