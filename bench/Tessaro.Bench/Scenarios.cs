@@ -18,6 +18,7 @@ internal static class Scenarios
         new("load", "loading 100,000 objects: side by side, with references, and nested under 1,000 parents", Load),
         new("production-lines", "20 shipped spawner, washer and dryer lines kept working by taking each finished suit away, 10 game minutes", ProductionLinesScenario),
         new("late-shop", "the shipped laundry with everything in it bought and upgraded, its player walked round the line by a scripted stick, 30 game minutes", LateShopScenario),
+        new("stress", $"the late shop with {Stress.Visitors} visitors in lines, {Stress.Assistants} assistants and {Stress.Items:N0} suits in unlimited storages, its player walked by a scripted stick, 10 game minutes", StressScenario),
         new("pools", "a take and a release of one object from a warmed pool, for each kind the game pools, 100,000 times", Pools),
         new("shop", "the shipped laundry with its visitors, its player walked round the line by a scripted stick, 30 game minutes; and left untouched", Shop),
     ];
@@ -51,6 +52,13 @@ internal static class Scenarios
     {
         var content = ContentSet.FromFolder(ContentFolder);
         yield return FrameRun.Measure(scenario, new FrameCase("scripted-walk", () => LateShop.Start(content), StartupFrames, 30 * FramesPerMinute,
+            game => new ScriptedWalk(game).Steer));
+    }
+
+    private static IEnumerable<CaseResult> StressScenario(string scenario)
+    {
+        var content = ContentSet.FromFolder(ContentFolder);
+        yield return FrameRun.Measure(scenario, new FrameCase("scripted-walk", () => Stress.Start(content), StartupFrames, 10 * FramesPerMinute,
             game => new ScriptedWalk(game).Steer));
     }
 
