@@ -22,9 +22,16 @@ public abstract class ResourceStorageAbstract : Component, IValidatesAuthoredVal
     private readonly List<(Item Item, int Cell)> _landing = new();
     private readonly Action<object> _landed;
 
+    // Cooldown runs, kept for reuse once ended; both kinds share them.
+    private readonly List<StorageCooldown> _cooldowns = new();
+    private readonly Action<bool> _setPutCooldown;
+    private readonly Action<bool> _setPickCooldown;
+
     protected ResourceStorageAbstract()
     {
         _landed = item => Landed((Item)item);
+        _setPutCooldown = active => IsPutCooldownActive = active;
+        _setPickCooldown = active => IsPickCooldownActive = active;
     }
 
     /// <summary>Raised when a put item has been recorded in its cell.</summary>
@@ -124,6 +131,10 @@ public abstract class ResourceStorageAbstract : Component, IValidatesAuthoredVal
         }
         IsPutCooldownActive = false;
         IsPickCooldownActive = false;
+        foreach (var cooldown in _cooldowns)
+        {
+            cooldown.Abandon();
+        }
     }
 
     private void Landed(Item item)
@@ -154,17 +165,21 @@ public abstract class ResourceStorageAbstract : Component, IValidatesAuthoredVal
         return item;
     }
 
-    private IEnumerator<Wait> PutCooldownCoroutine()
-    {
-        IsPutCooldownActive = true;
-        yield return Wait.ForSeconds(_putFrequency);
-        IsPutCooldownActive = false;
-    }
+    private IEnumerator<Wait> PutCooldownCoroutine() => Cooldown(_setPutCooldown, _putFrequency);
 
-    private IEnumerator<Wait> PickCooldownCoroutine()
+    private IEnumerator<Wait> PickCooldownCoroutine() => Cooldown(_setPickCooldown, _pickFrequency);
+
+    private StorageCooldown Cooldown(Action<bool> setFlag, float seconds)
     {
-        IsPickCooldownActive = true;
-        yield return Wait.ForSeconds(_pickFrequency);
-        IsPickCooldownActive = false;
+        foreach (var cooldown in _cooldowns)
+        {
+            if (cooldown.HasEnded)
+            {
+                return cooldown.Restart(setFlag, seconds);
+            }
+        }
+        var fresh = new StorageCooldown();
+        _cooldowns.Add(fresh);
+        return fresh.Restart(setFlag, seconds);
     }
 }
