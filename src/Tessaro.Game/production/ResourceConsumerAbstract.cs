@@ -25,27 +25,12 @@ public abstract class ResourceConsumerAbstract : Component
         _jumpedIn = item => Vanish((Item)item);
     }
 
-    /// <summary>Polls until <paramref name="source"/> can give an item and <paramref name="output"/> can take one.</summary>
-    protected static IEnumerator<Wait> WaitForWork(ResourceStorage source, ResourceStorage output)
-    {
-        while (!(source.CanPickItem && output.CanPutItem))
-        {
-            yield return Wait.ForSeconds(WORK_POLL_SECONDS);
-        }
-    }
-
     /// <summary>
-    /// Polls until <paramref name="output"/> can take an item. The cell tested before the pick is not
-    /// reserved, so another party may have filled it while the machine worked; the produced item is
-    /// only made once it has somewhere to go.
+    /// Whether <paramref name="source"/> can give an item and <paramref name="output"/> can take one;
+    /// an idle machine asks every <see cref="WORK_POLL_SECONDS"/>. The machine's routine polls in
+    /// its own loop rather than in a nested one, which would be a new routine body every cycle.
     /// </summary>
-    protected static IEnumerator<Wait> WaitForVacantOutput(ResourceStorage output)
-    {
-        while (!output.CanPutItem)
-        {
-            yield return Wait.ForSeconds(WORK_POLL_SECONDS);
-        }
-    }
+    protected static bool HasWork(ResourceStorage source, ResourceStorage output) => source.CanPickItem && output.CanPutItem;
 
     /// <summary>
     /// Lets <paramref name="item"/> jump onto <paramref name="consumePoint"/> as its child; when it

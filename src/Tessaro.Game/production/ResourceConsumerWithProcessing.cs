@@ -32,10 +32,18 @@ public sealed class ResourceConsumerWithProcessing : ResourceConsumerAbstract
     {
         while (true)
         {
-            yield return Wait.For(WaitForWork(_sourceStorage, _outputStorage));
+            while (!HasWork(_sourceStorage, _outputStorage))
+            {
+                yield return Wait.ForSeconds(WORK_POLL_SECONDS);
+            }
             yield return Wait.For(ConsumeItem());
             yield return Wait.For(ProcessItem());
-            yield return Wait.For(WaitForVacantOutput(_outputStorage));
+            // The cell tested before the pick is not reserved, so another party may have filled it
+            // meanwhile; the produced item is only made once it has somewhere to go.
+            while (!_outputStorage.CanPutItem)
+            {
+                yield return Wait.ForSeconds(WORK_POLL_SECONDS);
+            }
             ProduceItem();
             yield return Wait.ForSeconds(_consumeCooldown);
         }
