@@ -5,7 +5,8 @@ namespace Tessaro.Bench;
 
 /// <summary>
 /// Measures a <see cref="FrameCase"/>. First a fresh world runs one minute of game time, each frame
-/// timed: in a fresh process that is the cold first minute, and it warms the JIT for what follows.
+/// timed: for a scenario's first case that is the cold first minute of a fresh process, and it is
+/// the JIT warm-up for the measurement that follows.
 /// Then a second fresh world runs its start-up frames unmeasured and its measured frames one by
 /// one. Only <see cref="World.Step"/> is timed and its allocations counted; the driver's own work is not.
 /// </summary>

@@ -13,7 +13,7 @@ internal static class ResultTable
         {
             AnsiConsole.Profile.Width = 200;
         }
-        var frames = new Table().Title("Simulation per frame (µs), after start-up; cold = first game minute of a fresh process");
+        var frames = new Table().Title("Simulation per frame (µs) after start-up; cold = the first game minute, in a fresh process for a scenario's first case");
         foreach (var column in new[] { "scenario", "case", "objects", "median", "p99", "max", "B/frame", "gen0/1/2", "realtime ×", "cold median", "cold max", "cold >2 ms", "peak MB", "faults" })
         {
             frames.AddColumn(new TableColumn(column).RightAligned());
