@@ -59,8 +59,9 @@ internal static class FrameRun
         var bytesBefore = GC.GetAllocatedBytesForCurrentThread();
         var start = Stopwatch.GetTimestamp();
         world.StepFrame();
-        var elapsed = Stopwatch.GetElapsedTime(start);
+        var ticks = Stopwatch.GetTimestamp() - start;
         allocatedBytes = GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
-        return elapsed.TotalMicroseconds;
+        // From the raw ticks: a time span would round a frame of a few hundred nanoseconds to a tenth of a microsecond.
+        return ticks * 1e6 / Stopwatch.Frequency;
     }
 }
