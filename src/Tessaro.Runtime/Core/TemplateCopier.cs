@@ -76,6 +76,59 @@ internal static class TemplateCopier
         return record;
     }
 
+    /// <summary>
+    /// The copy of <paramref name="value"/> for a field whose fresh object made <paramref name="existing"/>
+    /// for itself: a record, or an array of the same length, is filled in place; anything else is copied anew.
+    /// </summary>
+    internal static object? CopyInto(object? value, object? existing, Dictionary<object, object> map)
+    {
+        if (value is null || existing is null || value.GetType() != existing.GetType())
+        {
+            return CopyValue(value, map);
+        }
+        if (value is Array array)
+        {
+            return FillArray(array, (Array)existing, map) ? existing : CopyValue(value, map);
+        }
+        if (IsRecord(value))
+        {
+            AuthoredCopier.For(value.GetType())(value, existing, map);
+            return existing;
+        }
+        return CopyValue(value, map);
+    }
+
+    private static bool IsRecord(object value) =>
+        value is not (SceneObject or Transform or Component or SettingsAsset or IList) && AuthoredFields.Of(value.GetType()).Count > 0;
+
+    private static bool FillArray(Array array, Array existing, Dictionary<object, object> map)
+    {
+        if (array.Length != existing.Length)
+        {
+            return false;
+        }
+        var elementType = array.GetType().GetElementType()!;
+        if (elementType.IsValueType || elementType == typeof(string))
+        {
+            Array.Copy(array, existing, array.Length);
+            return true;
+        }
+        var from = (object?[])array;
+        var into = (object?[])existing;
+        for (var i = 0; i < from.Length; i++)
+        {
+            if (from[i] is not { } element || into[i]?.GetType() != element.GetType() || !IsRecord(element))
+            {
+                return false;
+            }
+        }
+        for (var i = 0; i < from.Length; i++)
+        {
+            AuthoredCopier.For(from[i]!.GetType())(from[i]!, into[i]!, map);
+        }
+        return true;
+    }
+
     private static SceneObject CopyTree(SceneObject source, SceneObject? parent, Dictionary<object, object> map)
     {
         var copy = parent is null ? source.World.CreateTemplate(source.Name) : parent.CreateChild(source.Name);
