@@ -23,9 +23,9 @@ public class World : IDisposable
     private readonly SlotList<Component> _physics = HookList(PhysicsSlot);
     private readonly List<SceneObject> _pendingDestroy = new();
     private readonly List<Component> _pauseListeners = new();
-    // Lists of objects being brought to life, kept for the next load; a hook that copies a template
-    // during a load brings its copy to life on a list of its own.
-    private readonly Stack<List<SceneObject>> _spareLoadOrders = new();
+    // Lists of the objects of a tree being brought to life or destroyed, kept for the next tree; a
+    // hook that copies or destroys a tree meanwhile gets a list of its own.
+    private readonly Stack<List<SceneObject>> _spareTreeLists = new();
     private double _fixedAccumulator;
     private bool _disposing;
     private bool _disposed;
@@ -125,7 +125,7 @@ public class World : IDisposable
     /// <summary>Makes a dormant tree live where it stands; see <see cref="BringToLife(IReadOnlyList{SceneObject})"/>.</summary>
     public void BringToLife(SceneObject root)
     {
-        var order = _spareLoadOrders.Count > 0 ? _spareLoadOrders.Pop() : new List<SceneObject>();
+        var order = TakeTreeList();
         try
         {
             CollectDormant(root, order);
@@ -133,8 +133,7 @@ public class World : IDisposable
         }
         finally
         {
-            order.Clear();
-            _spareLoadOrders.Push(order);
+            ReturnTreeList(order);
         }
     }
 
@@ -480,24 +479,39 @@ public class World : IDisposable
     private void DestroyNow(SceneObject target)
     {
         target.SetActive(false);
-        var order = new List<SceneObject>();
-        Collect(target, order);
-        foreach (var o in order)
+        var order = TakeTreeList();
+        try
         {
-            for (var i = 0; i < o.Components.Count; i++)
+            Collect(target, order);
+            foreach (var o in order)
             {
-                var component = o.Components[i];
-                component.StopAllRoutines();
-                _pauseListeners.Remove(component);
-                RunGuarded(component, static c => c.OnDestroyed());
+                for (var i = 0; i < o.Components.Count; i++)
+                {
+                    var component = o.Components[i];
+                    component.StopAllRoutines();
+                    _pauseListeners.Remove(component);
+                    RunGuarded(component, static c => c.OnDestroyed());
+                }
+            }
+            target.Transform.SetParent(null, keepWorldPose: true);
+            foreach (var o in order)
+            {
+                o.MarkDestroyed();
+                _objects.Remove(o);
             }
         }
-        target.Transform.SetParent(null, keepWorldPose: true);
-        foreach (var o in order)
+        finally
         {
-            o.MarkDestroyed();
-            _objects.Remove(o);
+            ReturnTreeList(order);
         }
+    }
+
+    private List<SceneObject> TakeTreeList() => _spareTreeLists.Count > 0 ? _spareTreeLists.Pop() : new List<SceneObject>();
+
+    private void ReturnTreeList(List<SceneObject> list)
+    {
+        list.Clear();
+        _spareTreeLists.Push(list);
     }
 
     private static void MarkDestroyedTree(SceneObject root)
