@@ -11,14 +11,14 @@ namespace Tessaro.Bench;
 /// </summary>
 internal static class ContentLoadBench
 {
-    public static LoadBenchResult Run(string name, int objects, int parents, bool withComponents)
+    public static CaseResult Run(string scenario, string name, int objects, int parents, bool withComponents)
     {
         var scene = SceneJson(objects, parents, withComponents);
         var content = new ContentSet().AddScene("bench", scene);
         var start = Stopwatch.GetTimestamp();
         using var game = TessaroGame.Start(content, "bench", new GameServices());
         var elapsed = Stopwatch.GetElapsedTime(start);
-        return new LoadBenchResult(name, objects, parents, Encoding.UTF8.GetByteCount(scene), elapsed.TotalMilliseconds);
+        return new CaseResult(scenario, name, Load: new LoadFigures(objects, parents, Encoding.UTF8.GetByteCount(scene), elapsed.TotalMilliseconds));
     }
 
     private static string SceneJson(int objects, int parents, bool withComponents)

@@ -41,15 +41,15 @@ internal static class PoolBench
         """;
 
     /// <summary>Runs each pool of the shipped templates in <paramref name="shipped"/>; its scenes are not loaded.</summary>
-    public static PoolBenchResult[] RunAll(ContentSet shipped, int cycles)
+    public static CaseResult[] RunAll(string scenario, ContentSet shipped, int cycles)
     {
         var content = new ContentSet();
         content.Settings.AddRange(shipped.Settings);
         content.Templates.AddRange(shipped.Templates);
         using var game = TessaroGame.Start(content.AddScene(SceneName, Scene), SceneName, new GameServices());
         var pools = game.SceneRoots[0].Transform;
-        PoolBenchResult Run<T>(string name, string pool) where T : class =>
-            Measure(name, game, pools.Find(pool)!.SceneObject.GetComponent<AbstractPool<T>>()!, cycles);
+        CaseResult Run<T>(string name, string pool) where T : class =>
+            new(scenario, name, Pool: Measure(game, pools.Find(pool)!.SceneObject.GetComponent<AbstractPool<T>>()!, cycles));
         game.World.StepFrame();
         return
         [
@@ -59,7 +59,7 @@ internal static class PoolBench
         ];
     }
 
-    private static PoolBenchResult Measure<T>(string name, TessaroGame game, AbstractPool<T> pool, int cycles) where T : class
+    private static PoolFigures Measure<T>(TessaroGame game, AbstractPool<T> pool, int cycles) where T : class
     {
         var world = game.World;
         RunFrames(world, pool, WarmupFrames);
@@ -69,7 +69,7 @@ internal static class PoolBench
         var elapsed = RunFrames(world, pool, frames);
         var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
         var done = frames * CyclesPerFrame;
-        return new PoolBenchResult(name, PoolSize, done, elapsed.TotalNanoseconds / done, allocated, (double)allocated / done,
+        return new PoolFigures(PoolSize, done, elapsed.TotalNanoseconds / done, allocated, (double)allocated / done,
             GC.CollectionCount(0) - collections, game.ErrorCount);
     }
 

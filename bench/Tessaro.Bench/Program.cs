@@ -1,29 +1,71 @@
+using System.Diagnostics;
 using System.Text.Json;
 using Tessaro.Bench;
-using Tessaro.Runtime;
 
-// Headless performance harness: prints one JSON object per benchmark. Every world is started
-// through the game's entry point on the content folder of the working directory, with the game's
-// own error policy; a component fault fails the run.
-var frames = args.Length > 0 && int.TryParse(args[0], out var n) ? n : 10_000;
-var content = ContentSet.FromFolder("content");
-var lines = ContentSet.FromFolder("content").AddScene(ProductionLines.SceneName, ProductionLines.Scene(20));
-var frameResults = new[]
+// Headless performance harness.
+//   dotnet run -c Release --project bench/Tessaro.Bench -- [--scenario NAME] [--json FILE]
+// Runs the named scenario in this process, or every scenario each in a process of its own; prints
+// a table, and the figures as JSON to FILE, or after the table when no file is given. Exits with 1
+// when a component fault was logged, 2 on a bad command line.
+var options = new JsonSerializerOptions
 {
-    FrameLoopBench.Run("empty-frames", content, null, 0, frames),
-    FrameLoopBench.Run("idle-components", content, null, 1_000, frames, o => o.AddComponent<Idle>()),
-    FrameLoopBench.Run("polling-routines", content, null, 1_000, frames, o => o.AddComponent<Poller>()),
-    FrameLoopBench.Run("production-lines", lines, ProductionLines.SceneName, 0, frames),
-    FrameLoopBench.Run("laundry-untouched", content, "laundry", 0, frames),
+    WriteIndented = true,
+    PropertyNamingPolicy = JsonNamingPolicy.CamelCase,
+    DefaultIgnoreCondition = System.Text.Json.Serialization.JsonIgnoreCondition.WhenWritingNull,
 };
-// A take and a release of one object from a warmed pool, for each kind the game pools.
-var pools = PoolBench.RunAll(content, 100_000);
-var results = frameResults.Concat<object>(new object[]
+string? scenarioName = null;
+string? jsonFile = null;
+for (var i = 0; i < args.Length; i++)
 {
-    ContentLoadBench.Run("load-siblings", 100_000, parents: 0, withComponents: false),
-    ContentLoadBench.Run("load-siblings-with-references", 100_000, parents: 0, withComponents: true),
-    ContentLoadBench.Run("load-nested-with-references", 100_000, parents: 1_000, withComponents: true),
-}).Concat(pools).ToArray();
-var options = new JsonSerializerOptions { WriteIndented = true, PropertyNamingPolicy = JsonNamingPolicy.CamelCase };
-Console.WriteLine(JsonSerializer.Serialize(results, options));
-return frameResults.Any(r => r.Errors > 0) || pools.Any(r => r.Errors > 0) ? 1 : 0;
+    switch (args[i])
+    {
+        case "--scenario" when i + 1 < args.Length:
+            scenarioName = args[++i];
+            break;
+        case "--json" when i + 1 < args.Length:
+            jsonFile = args[++i];
+            break;
+        default:
+            return Usage($"Unexpected argument \"{args[i]}\".");
+    }
+}
+
+IReadOnlyList<CaseResult> results;
+if (scenarioName is null)
+{
+    results = Scenarios.All.SelectMany(s => ScenarioProcess.Run(s, options)).ToArray();
+}
+else
+{
+    var scenario = Scenarios.Find(scenarioName);
+    if (scenario is null)
+    {
+        return Usage($"There is no scenario \"{scenarioName}\".");
+    }
+    var measured = scenario.Run(scenario.Name).ToArray();
+    var peakMb = Process.GetCurrentProcess().PeakWorkingSet64 / (1024d * 1024d);
+    results = measured.Select(r => r with { PeakWorkingSetMb = peakMb }).ToArray();
+}
+
+var json = JsonSerializer.Serialize(results, options);
+ResultTable.Write(results);
+if (jsonFile is null)
+{
+    Console.WriteLine(json);
+}
+else
+{
+    File.WriteAllText(jsonFile, json);
+}
+return results.Any(r => r.Frames?.Errors > 0 || r.Pool?.Errors > 0) ? 1 : 0;
+
+static int Usage(string problem)
+{
+    Console.Error.WriteLine(problem);
+    Console.Error.WriteLine("Usage: Tessaro.Bench [--scenario NAME] [--json FILE]; scenarios:");
+    foreach (var scenario in Scenarios.All)
+    {
+        Console.Error.WriteLine($"  {scenario.Name,-18} {scenario.Summary}");
+    }
+    return 2;
+}

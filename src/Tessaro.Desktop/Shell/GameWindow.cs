@@ -19,6 +19,7 @@ internal sealed class GameWindow
     private const int DefaultWidth = 1280;
     private const int DefaultHeight = 720;
     private const double NoticeSeconds = 3;
+    private const double StatsEverySeconds = 5;
 
     private readonly GameOptions _options;
     private readonly SmokeOptions? _smoke;
@@ -26,6 +27,9 @@ internal sealed class GameWindow
     private readonly DesktopInput _input = new();
     private readonly RenderList _list = new();
     private readonly FrameStats _stats = new();
+    // The frames since the figures were last printed during play.
+    private FrameStats _recentStats = new();
+    private long _recentSince = Stopwatch.GetTimestamp();
     private GameSession _session = null!;
     private RaylibAudioOutput _audio = null!;
     private PauseMenu _menu = null!;
@@ -105,6 +109,22 @@ internal sealed class GameWindow
         }
     }
 
+    /// <summary>With --stats in play, prints the figures of the last few seconds as they pass.</summary>
+    private void PrintRecentStats(double milliseconds, int drawCalls, int width, int height)
+    {
+        if (!_printStats || _smoke is not null)
+        {
+            return;
+        }
+        _recentStats.Record(milliseconds, drawCalls);
+        if (Stopwatch.GetElapsedTime(_recentSince).TotalSeconds >= StatsEverySeconds)
+        {
+            Console.WriteLine(_recentStats.Summary(width, height));
+            _recentStats = new FrameStats();
+            _recentSince = Stopwatch.GetTimestamp();
+        }
+    }
+
     /// <summary>Runs frames until the end; false when a smoke run's picture shows nothing.</summary>
     private bool Loop(RaylibRenderer renderer, ShutdownSignal shutdown)
     {
@@ -172,6 +192,7 @@ internal sealed class GameWindow
             else
             {
                 _stats.Record(clock.Elapsed.TotalMilliseconds, renderer.DrawCalls);
+                PrintRecentStats(clock.Elapsed.TotalMilliseconds, renderer.DrawCalls, width, height);
             }
             if (screenshot)
             {

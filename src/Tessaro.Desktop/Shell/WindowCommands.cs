@@ -26,7 +26,7 @@ internal static class WindowCommands
     public static void AddPlay(RootCommand root)
     {
         var reset = new Option<bool>("--reset") { Description = "Start with empty progress." };
-        var stats = new Option<bool>("--stats") { Description = "Print frame times and draw calls when the window closes." };
+        var stats = new Option<bool>("--stats") { Description = "Print frame times and draw calls every few seconds and when the window closes." };
         root.Options.Add(Content);
         root.Options.Add(DataDir);
         root.Options.Add(reset);

@@ -17,6 +17,23 @@ public abstract class ResourceStorageAbstract : Component, IValidatesAuthoredVal
     [Authored] private float _pickFrequency = 0.1f;
     [Authored(Optional = true)] private PlayerItemsAnimator? _itemsAnimator;
 
+    // Items jumping onto their cells, each with the cell it claimed; recorded as they land. An item
+    // destroyed in the air never lands, and its entry goes with the next put.
+    private readonly List<(Item Item, int Cell)> _landing = new();
+    private readonly Action<object> _landed;
+
+    // Cooldown runs, kept for reuse once ended; both kinds share them.
+    private readonly List<StorageCooldown> _cooldowns = new();
+    private readonly Action<bool> _setPutCooldown;
+    private readonly Action<bool> _setPickCooldown;
+
+    protected ResourceStorageAbstract()
+    {
+        _landed = item => Landed((Item)item);
+        _setPutCooldown = active => IsPutCooldownActive = active;
+        _setPickCooldown = active => IsPickCooldownActive = active;
+    }
+
     /// <summary>Raised when a put item has been recorded in its cell.</summary>
     public event Action? OnPutResource;
 
@@ -65,7 +82,9 @@ public abstract class ResourceStorageAbstract : Component, IValidatesAuthoredVal
         var position = queue.LockItemCell(cell);
         if (_itemsAnimator is not null)
         {
-            _itemsAnimator.PutAnimation(item, queue.PlacePoint, position, () => Record(item, cell));
+            _landing.RemoveAll(static l => !l.Item.SceneObject.IsAlive);
+            _landing.Add((item, cell));
+            _itemsAnimator.PutAnimation(item, queue.PlacePoint, position, _landed);
             return;
         }
         queue.ApplyPutPosition(item, position);
@@ -112,6 +131,24 @@ public abstract class ResourceStorageAbstract : Component, IValidatesAuthoredVal
         }
         IsPutCooldownActive = false;
         IsPickCooldownActive = false;
+        foreach (var cooldown in _cooldowns)
+        {
+            cooldown.Abandon();
+        }
+    }
+
+    private void Landed(Item item)
+    {
+        for (var i = 0; i < _landing.Count; i++)
+        {
+            if (_landing[i].Item == item)
+            {
+                var cell = _landing[i].Cell;
+                _landing.RemoveAt(i);
+                Record(item, cell);
+                return;
+            }
+        }
     }
 
     private void Record(Item item, int cell)
@@ -128,17 +165,21 @@ public abstract class ResourceStorageAbstract : Component, IValidatesAuthoredVal
         return item;
     }
 
-    private IEnumerator<Wait> PutCooldownCoroutine()
-    {
-        IsPutCooldownActive = true;
-        yield return Wait.ForSeconds(_putFrequency);
-        IsPutCooldownActive = false;
-    }
+    private IEnumerator<Wait> PutCooldownCoroutine() => Cooldown(_setPutCooldown, _putFrequency);
 
-    private IEnumerator<Wait> PickCooldownCoroutine()
+    private IEnumerator<Wait> PickCooldownCoroutine() => Cooldown(_setPickCooldown, _pickFrequency);
+
+    private StorageCooldown Cooldown(Action<bool> setFlag, float seconds)
     {
-        IsPickCooldownActive = true;
-        yield return Wait.ForSeconds(_pickFrequency);
-        IsPickCooldownActive = false;
+        foreach (var cooldown in _cooldowns)
+        {
+            if (cooldown.HasEnded)
+            {
+                return cooldown.Restart(setFlag, seconds);
+            }
+        }
+        var fresh = new StorageCooldown();
+        _cooldowns.Add(fresh);
+        return fresh.Restart(setFlag, seconds);
     }
 }

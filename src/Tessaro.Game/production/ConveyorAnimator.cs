@@ -23,6 +23,19 @@ public sealed class ConveyorAnimator : Component
     [Authored] private SceneObject _startedItem = null!;
     [Authored] private SceneObject _endItem = null!;
 
+    private readonly Action _hideStartedItem;
+    private readonly Action _placeEndItem;
+    private readonly Action _showEndItem;
+    private readonly Action _hideEndItem;
+
+    public ConveyorAnimator()
+    {
+        _hideStartedItem = () => _startedItem.SetActive(false);
+        _placeEndItem = () => _endItem.Transform.Position = _centerPoint.Transform.Position;
+        _showEndItem = () => _endItem.SetActive(true);
+        _hideEndItem = () => _endItem.SetActive(false);
+    }
+
     /// <summary>Runs one pass of the conveyor; ends once its whole sequence has played.</summary>
     public IEnumerator<Wait> StartConveyer()
     {
@@ -32,19 +45,20 @@ public sealed class ConveyorAnimator : Component
     }
 
     // The device is activated while the sequence is built, so whatever it does at once happens as
-    // the incoming prop sets off, not when it reaches the centre.
+    // the incoming prop sets off, not when it reaches the centre. The pass's tweens, the device's
+    // included, are recycled once it has played.
     private Sequence ConveyerAnimation(float duration)
     {
         var halfway = duration * 0.5f;
-        var centre = _centerPoint.Transform;
         return World.Tweens.Sequence()
             .SetTarget(SceneObject)
-            .Append(_startedItem.Transform.MoveTo(centre.Position, halfway).SetEase(Ease.Linear))
-            .AppendCallback(() => _startedItem.SetActive(false))
+            .SetRecyclable()
+            .Append(_startedItem.Transform.MoveTo(_centerPoint.Transform.Position, halfway).SetEase(Ease.Linear))
+            .AppendCallback(_hideStartedItem)
             .Append(_device.Activate())
-            .AppendCallback(() => _endItem.Transform.Position = centre.Position)
-            .AppendCallback(() => _endItem.SetActive(true))
+            .AppendCallback(_placeEndItem)
+            .AppendCallback(_showEndItem)
             .Append(_endItem.Transform.MoveTo(_endPoint.Transform.Position, halfway).SetEase(Ease.Linear))
-            .AppendCallback(() => _endItem.SetActive(false));
+            .AppendCallback(_hideEndItem);
     }
 }

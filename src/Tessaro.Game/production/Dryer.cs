@@ -12,10 +12,23 @@ public sealed class Dryer : DeviceAbstract
     [Authored] private SceneObject _vfx = null!;
     [Authored] private float _vfxDuration = 3f;
 
+    private readonly Action _press;
+    private readonly Action _fireVfx;
+    private readonly Action _showVfx;
+    private readonly Action _hideVfx;
+
+    public Dryer()
+    {
+        _press = () => _animator.SetTrigger(PRESS_TRIGGER);
+        _fireVfx = FireVFX;
+        _showVfx = () => _vfx.SetActive(true);
+        _hideVfx = () => _vfx.SetActive(false);
+    }
+
     public override Tween Activate() =>
         World.Tweens.Sequence()
-            .AppendCallback(() => _animator.SetTrigger(PRESS_TRIGGER))
-            .AppendCallback(FireVFX)
+            .AppendCallback(_press)
+            .AppendCallback(_fireVfx)
             .AppendInterval(_duration);
 
     protected override void OnFirstFrame() => _vfx.SetActive(false);
@@ -25,7 +38,8 @@ public sealed class Dryer : DeviceAbstract
     private void FireVFX() =>
         World.Tweens.Sequence()
             .SetTarget(_vfx)
-            .AppendCallback(() => _vfx.SetActive(true))
+            .SetRecyclable()
+            .AppendCallback(_showVfx)
             .AppendInterval(_vfxDuration)
-            .AppendCallback(() => _vfx.SetActive(false));
+            .AppendCallback(_hideVfx);
 }

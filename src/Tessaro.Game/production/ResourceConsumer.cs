@@ -24,10 +24,18 @@ public sealed class ResourceConsumer : ResourceConsumerAbstract
     {
         while (true)
         {
-            yield return Wait.For(WaitForWork(_sourceStorage, _outputStorage));
+            while (!HasWork(_sourceStorage, _outputStorage))
+            {
+                yield return Wait.ForSeconds(WORK_POLL_SECONDS);
+            }
             ConsumeItem();
             yield return Wait.ForSeconds(_consumeFrequency);
-            yield return Wait.For(WaitForVacantOutput(_outputStorage));
+            // The cell tested before the pick is not reserved, so another party may have filled it
+            // meanwhile; the produced item is only made once it has somewhere to go.
+            while (!_outputStorage.CanPutItem)
+            {
+                yield return Wait.ForSeconds(WORK_POLL_SECONDS);
+            }
             ProduceItem();
         }
     }

@@ -18,40 +18,35 @@ public abstract class ResourceConsumerAbstract : Component
     /// <summary>Raised when a produced item has been handed to the output storage.</summary>
     public event Action? OnProduce;
 
-    /// <summary>Polls until <paramref name="source"/> can give an item and <paramref name="output"/> can take one.</summary>
-    protected static IEnumerator<Wait> WaitForWork(ResourceStorage source, ResourceStorage output)
+    private readonly Action<object> _jumpedIn;
+
+    protected ResourceConsumerAbstract()
     {
-        while (!(source.CanPickItem && output.CanPutItem))
-        {
-            yield return Wait.ForSeconds(WORK_POLL_SECONDS);
-        }
+        _jumpedIn = item => Vanish((Item)item);
     }
 
     /// <summary>
-    /// Polls until <paramref name="output"/> can take an item. The cell tested before the pick is not
-    /// reserved, so another party may have filled it while the machine worked; the produced item is
-    /// only made once it has somewhere to go.
+    /// Whether <paramref name="source"/> can give an item and <paramref name="output"/> can take one;
+    /// an idle machine asks every <see cref="WORK_POLL_SECONDS"/>. The machine's routine polls in
+    /// its own loop rather than in a nested one, which would be a new routine body every cycle.
     /// </summary>
-    protected static IEnumerator<Wait> WaitForVacantOutput(ResourceStorage output)
-    {
-        while (!output.CanPutItem)
-        {
-            yield return Wait.ForSeconds(WORK_POLL_SECONDS);
-        }
-    }
+    protected static bool HasWork(ResourceStorage source, ResourceStorage output) => source.CanPickItem && output.CanPutItem;
 
     /// <summary>
     /// Lets <paramref name="item"/> jump onto <paramref name="consumePoint"/> as its child; when it
-    /// lands it is destroyed, <see cref="OnConsume"/> is raised and then <paramref name="vanished"/> runs.
+    /// lands it is destroyed, <see cref="OnConsume"/> is raised and then <see cref="OnItemVanished"/> runs.
     /// </summary>
-    protected void JumpIntoMachine(Item item, PlayerItemsAnimator animator, Transform consumePoint, Action? vanished = null)
+    protected void JumpIntoMachine(Item item, PlayerItemsAnimator animator, Transform consumePoint) =>
+        animator.PutAnimation(item, consumePoint, consumePoint.Position, _jumpedIn);
+
+    /// <summary>Runs after <see cref="OnConsume"/> as a consumed item vanishes into the machine.</summary>
+    protected virtual void OnItemVanished() { }
+
+    private void Vanish(Item item)
     {
-        animator.PutAnimation(item, consumePoint, consumePoint.Position, () =>
-        {
-            item.SceneObject.Destroy();
-            OnConsume?.Invoke();
-            vanished?.Invoke();
-        });
+        item.SceneObject.Destroy();
+        OnConsume?.Invoke();
+        OnItemVanished();
     }
 
     /// <summary>Creates a copy of <paramref name="template"/> at the spawn point's world pose, puts it into <paramref name="output"/> and raises <see cref="OnProduce"/>.</summary>

@@ -18,26 +18,44 @@ public sealed class ResourceConsumerWithProcessing : ResourceConsumerAbstract
     [Authored] private PlayerItemsAnimator _itemsAnimator = null!;
     [Authored] private ConveyorAnimator _processorAnimator = null!;
 
+    private readonly Func<bool> _hasVanished;
+    private bool _vanished;
+
+    public ResourceConsumerWithProcessing()
+    {
+        _hasVanished = () => _vanished;
+    }
+
     protected override void OnFirstFrame() => StartRoutine(ConsumeCoroutine());
 
     private IEnumerator<Wait> ConsumeCoroutine()
     {
         while (true)
         {
-            yield return Wait.For(WaitForWork(_sourceStorage, _outputStorage));
+            while (!HasWork(_sourceStorage, _outputStorage))
+            {
+                yield return Wait.ForSeconds(WORK_POLL_SECONDS);
+            }
             yield return Wait.For(ConsumeItem());
             yield return Wait.For(ProcessItem());
-            yield return Wait.For(WaitForVacantOutput(_outputStorage));
+            // The cell tested before the pick is not reserved, so another party may have filled it
+            // meanwhile; the produced item is only made once it has somewhere to go.
+            while (!_outputStorage.CanPutItem)
+            {
+                yield return Wait.ForSeconds(WORK_POLL_SECONDS);
+            }
             ProduceItem();
             yield return Wait.ForSeconds(_consumeCooldown);
         }
     }
 
+    protected override void OnItemVanished() => _vanished = true;
+
     private IEnumerator<Wait> ConsumeItem()
     {
-        var vanished = false;
-        JumpIntoMachine(_sourceStorage.PickItem()!, _itemsAnimator, _consumePoint.Transform, () => vanished = true);
-        yield return Wait.Until(() => vanished);
+        _vanished = false;
+        JumpIntoMachine(_sourceStorage.PickItem()!, _itemsAnimator, _consumePoint.Transform);
+        yield return Wait.Until(_hasVanished);
     }
 
     private IEnumerator<Wait> ProcessItem() => _processorAnimator.StartConveyer();

@@ -13,11 +13,18 @@ public sealed class Washer : DeviceAbstract
     [Authored] private bool _fadeOut;
     [Authored] private SceneObject _vfx = null!;
 
+    private readonly Action _hideVfx;
+
+    public Washer()
+    {
+        _hideVfx = () => _vfx.SetActive(false);
+    }
+
     // The effect's end is counted in real time, so it lasts the same however the game's time runs.
     public override Tween Activate()
     {
         _vfx.SetActive(true);
-        World.Tweens.DelayedCall(_duration + 1f, () => _vfx.SetActive(false)).SetRealTime().SetTarget(_vfx);
+        World.Tweens.DelayedCall(_duration + 1f, _hideVfx).SetRealTime().SetTarget(_vfx).SetRecyclable();
         return ShakeScale();
     }
 

@@ -6,13 +6,20 @@ namespace Tessaro.Runtime;
 /// </summary>
 public abstract class Component
 {
-    internal readonly int[] HookSlots = { -1, -1, -1 };
+    internal ComponentHookSlots HookSlots;
     internal bool IsEnabledInWorld;
     internal bool IsCreated;
     internal bool HasStarted;
     internal bool IsPendingFirstFrame;
     internal int RoutineCount;
     private bool _enabled = true;
+
+    protected Component()
+    {
+        HookSlots[0] = -1;
+        HookSlots[1] = -1;
+        HookSlots[2] = -1;
+    }
 
     public SceneObject SceneObject { get; internal set; } = null!;
     public Transform Transform => SceneObject.Transform;

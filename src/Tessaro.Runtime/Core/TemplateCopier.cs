@@ -6,57 +6,43 @@ namespace Tessaro.Runtime;
 /// Copies a template tree into a new dormant tree. Components are constructed afresh (so their
 /// run-time state starts clean) and receive the template's authored values; references into the
 /// template are redirected into the copy, references outside it are kept.
+/// <para>
+/// Copies are made whenever the game spawns something, so the values go through a copier compiled
+/// once per type (see <see cref="AuthoredCopier"/>) rather than boxed through reflection, and the
+/// map from template to copy is kept from one copy to the next.
+/// </para>
 /// </summary>
 internal static class TemplateCopier
 {
+    // One map per thread: each world runs on one thread, and tests run worlds side by side.
+    [ThreadStatic] private static Dictionary<object, object>? _spareMap;
+
     public static SceneObject Copy(SceneObject template)
     {
-        var map = new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
-        var root = CopyTree(template, null, map);
-        foreach (var (original, copy) in map)
+        // A component's constructor could copy a template in turn; that copy gets a map of its own.
+        var map = _spareMap ?? new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
+        _spareMap = null;
+        try
         {
-            if (original is Component source)
+            var root = CopyTree(template, null, map);
+            foreach (var (original, copy) in map)
             {
-                CopyAuthored(source, (Component)copy, map);
+                if (original is Component source)
+                {
+                    AuthoredCopier.For(source.GetType())(source, copy, map);
+                }
             }
+            return root;
         }
-        return root;
-    }
-
-    private static SceneObject CopyTree(SceneObject source, SceneObject? parent, Dictionary<object, object> map)
-    {
-        var copy = parent is null ? source.World.CreateTemplate(source.Name) : parent.CreateChild(source.Name);
-        copy.Tag = source.Tag;
-        copy.Layer = source.Layer;
-        copy.SetActive(source.ActiveSelf);
-        copy.Transform.LocalPosition = source.Transform.LocalPosition;
-        copy.Transform.LocalRotation = source.Transform.LocalRotation;
-        copy.Transform.LocalScale = source.Transform.LocalScale;
-        map[source] = copy;
-        map[source.Transform] = copy.Transform;
-        foreach (var component in source.Components)
+        finally
         {
-            var fresh = (Component)Activator.CreateInstance(component.GetType(), nonPublic: true)!;
-            fresh.Enabled = component.Enabled;
-            copy.AddComponent(fresh);
-            map[component] = fresh;
-        }
-        foreach (var child in source.Transform.Children)
-        {
-            CopyTree(child.SceneObject, copy, map);
-        }
-        return copy;
-    }
-
-    private static void CopyAuthored(object source, object target, Dictionary<object, object> map)
-    {
-        foreach (var field in AuthoredFields.Of(source.GetType()))
-        {
-            field.SetValue(target, CopyValue(field.GetValue(source), map));
+            map.Clear();
+            _spareMap = map;
         }
     }
 
-    private static object? CopyValue(object? value, Dictionary<object, object> map)
+    /// <summary>The copy of one value of a reference type, for <see cref="AuthoredCopier"/>; values of value types never come here.</summary>
+    internal static object? CopyValue(object? value, Dictionary<object, object> map)
     {
         switch (value)
         {
@@ -69,14 +55,7 @@ internal static class TemplateCopier
             case SettingsAsset:
                 return value;
             case Array array:
-            {
-                var copy = Array.CreateInstance(array.GetType().GetElementType()!, array.Length);
-                for (var i = 0; i < array.Length; i++)
-                {
-                    copy.SetValue(CopyValue(array.GetValue(i), map), i);
-                }
-                return copy;
-            }
+                return CopyArray(array, map);
             case IList list when value.GetType().IsGenericType:
             {
                 var copy = (IList)Activator.CreateInstance(value.GetType())!;
@@ -93,7 +72,104 @@ internal static class TemplateCopier
             return value;
         }
         var record = Activator.CreateInstance(value.GetType(), nonPublic: true)!;
-        CopyAuthored(value, record, map);
+        AuthoredCopier.For(value.GetType())(value, record, map);
         return record;
+    }
+
+    /// <summary>
+    /// The copy of <paramref name="value"/> for a field whose fresh object made <paramref name="existing"/>
+    /// for itself: a record, or an array of the same length, is filled in place; anything else is copied anew.
+    /// </summary>
+    internal static object? CopyInto(object? value, object? existing, Dictionary<object, object> map)
+    {
+        if (value is null || existing is null || value.GetType() != existing.GetType())
+        {
+            return CopyValue(value, map);
+        }
+        if (value is Array array)
+        {
+            return FillArray(array, (Array)existing, map) ? existing : CopyValue(value, map);
+        }
+        if (IsRecord(value))
+        {
+            AuthoredCopier.For(value.GetType())(value, existing, map);
+            return existing;
+        }
+        return CopyValue(value, map);
+    }
+
+    private static bool IsRecord(object value) =>
+        value is not (SceneObject or Transform or Component or SettingsAsset or IList) && AuthoredFields.Of(value.GetType()).Count > 0;
+
+    private static bool FillArray(Array array, Array existing, Dictionary<object, object> map)
+    {
+        if (array.Length != existing.Length)
+        {
+            return false;
+        }
+        var elementType = array.GetType().GetElementType()!;
+        if (elementType.IsValueType || elementType == typeof(string))
+        {
+            Array.Copy(array, existing, array.Length);
+            return true;
+        }
+        var from = (object?[])array;
+        var into = (object?[])existing;
+        for (var i = 0; i < from.Length; i++)
+        {
+            if (from[i] is not { } element || into[i]?.GetType() != element.GetType() || !IsRecord(element))
+            {
+                return false;
+            }
+        }
+        for (var i = 0; i < from.Length; i++)
+        {
+            AuthoredCopier.For(from[i]!.GetType())(from[i]!, into[i]!, map);
+        }
+        return true;
+    }
+
+    private static SceneObject CopyTree(SceneObject source, SceneObject? parent, Dictionary<object, object> map)
+    {
+        var copy = parent is null ? source.World.CreateTemplate(source.Name) : parent.CreateChild(source.Name);
+        copy.Tag = source.Tag;
+        copy.Layer = source.Layer;
+        copy.SetActive(source.ActiveSelf);
+        copy.Transform.LocalPosition = source.Transform.LocalPosition;
+        copy.Transform.LocalRotation = source.Transform.LocalRotation;
+        copy.Transform.LocalScale = source.Transform.LocalScale;
+        map[source] = copy;
+        map[source.Transform] = copy.Transform;
+        var components = source.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            var component = components[i];
+            var fresh = (Component)Activator.CreateInstance(component.GetType(), nonPublic: true)!;
+            fresh.Enabled = component.Enabled;
+            copy.AddComponent(fresh);
+            map[component] = fresh;
+        }
+        var children = source.Transform.Children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            CopyTree(children[i].SceneObject, copy, map);
+        }
+        return copy;
+    }
+
+    private static Array CopyArray(Array array, Dictionary<object, object> map)
+    {
+        var elementType = array.GetType().GetElementType()!;
+        if (elementType.IsValueType || elementType == typeof(string))
+        {
+            return (Array)array.Clone();
+        }
+        // An array of a reference type is also an array of objects, which is read and written without reflection.
+        var copy = (object?[])array.Clone();
+        for (var i = 0; i < copy.Length; i++)
+        {
+            copy[i] = CopyValue(copy[i], map);
+        }
+        return copy;
     }
 }

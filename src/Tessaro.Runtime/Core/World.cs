@@ -23,6 +23,9 @@ public class World : IDisposable
     private readonly SlotList<Component> _physics = HookList(PhysicsSlot);
     private readonly List<SceneObject> _pendingDestroy = new();
     private readonly List<Component> _pauseListeners = new();
+    // Lists of the objects of a tree being brought to life or destroyed, kept for the next tree; a
+    // hook that copies or destroys a tree meanwhile gets a list of its own.
+    private readonly Stack<List<SceneObject>> _spareTreeLists = new();
     private double _fixedAccumulator;
     private bool _disposing;
     private bool _disposed;
@@ -120,7 +123,19 @@ public class World : IDisposable
     }
 
     /// <summary>Makes a dormant tree live where it stands; see <see cref="BringToLife(IReadOnlyList{SceneObject})"/>.</summary>
-    public void BringToLife(SceneObject root) => BringToLife(new[] { root });
+    public void BringToLife(SceneObject root)
+    {
+        var order = TakeTreeList();
+        try
+        {
+            CollectDormant(root, order);
+            Awaken(order);
+        }
+        finally
+        {
+            ReturnTreeList(order);
+        }
+    }
 
     /// <summary>
     /// Makes dormant trees live where they stand, as one load: every object of every tree is
@@ -133,36 +148,9 @@ public class World : IDisposable
         var order = new List<SceneObject>();
         foreach (var root in roots)
         {
-            if (!root.IsDormant)
-            {
-                throw new InvalidOperationException($"\"{root.Name}\" is already live.");
-            }
-            if (root.Parent is { IsDormant: true })
-            {
-                throw new InvalidOperationException($"\"{root.Name}\" lies inside the dormant tree \"{root.Parent.Name}\"; bring its root to life instead.");
-            }
-            Collect(root, order);
+            CollectDormant(root, order);
         }
-        foreach (var o in order)
-        {
-            o.MarkLive();
-            Register(o);
-        }
-        foreach (var o in order)
-        {
-            o.TakeActiveStateQuietly();
-        }
-        foreach (var o in order)
-        {
-            for (var i = 0; i < o.Components.Count; i++)
-            {
-                // A hook earlier in the load may have added this component to a live object, which created it then.
-                if (!o.Components[i].IsCreated)
-                {
-                    o.Create(o.Components[i]);
-                }
-            }
-        }
+        Awaken(order);
     }
 
     public void Destroy(SceneObject target)
@@ -354,12 +342,50 @@ public class World : IDisposable
         }
     }
 
+    private static void CollectDormant(SceneObject root, List<SceneObject> order)
+    {
+        if (!root.IsDormant)
+        {
+            throw new InvalidOperationException($"\"{root.Name}\" is already live.");
+        }
+        if (root.Parent is { IsDormant: true })
+        {
+            throw new InvalidOperationException($"\"{root.Name}\" lies inside the dormant tree \"{root.Parent.Name}\"; bring its root to life instead.");
+        }
+        Collect(root, order);
+    }
+
+    private void Awaken(List<SceneObject> order)
+    {
+        foreach (var o in order)
+        {
+            o.MarkLive();
+            Register(o);
+        }
+        foreach (var o in order)
+        {
+            o.TakeActiveStateQuietly();
+        }
+        foreach (var o in order)
+        {
+            for (var i = 0; i < o.Components.Count; i++)
+            {
+                // A hook earlier in the load may have added this component to a live object, which created it then.
+                if (!o.Components[i].IsCreated)
+                {
+                    o.Create(o.Components[i]);
+                }
+            }
+        }
+    }
+
     private static void Collect(SceneObject o, List<SceneObject> order)
     {
         order.Add(o);
-        foreach (var child in o.Transform.Children)
+        var children = o.Transform.Children;
+        for (var i = 0; i < children.Count; i++)
         {
-            Collect(child.SceneObject, order);
+            Collect(children[i].SceneObject, order);
         }
     }
 
@@ -453,24 +479,39 @@ public class World : IDisposable
     private void DestroyNow(SceneObject target)
     {
         target.SetActive(false);
-        var order = new List<SceneObject>();
-        Collect(target, order);
-        foreach (var o in order)
+        var order = TakeTreeList();
+        try
         {
-            for (var i = 0; i < o.Components.Count; i++)
+            Collect(target, order);
+            foreach (var o in order)
             {
-                var component = o.Components[i];
-                component.StopAllRoutines();
-                _pauseListeners.Remove(component);
-                RunGuarded(component, static c => c.OnDestroyed());
+                for (var i = 0; i < o.Components.Count; i++)
+                {
+                    var component = o.Components[i];
+                    component.StopAllRoutines();
+                    _pauseListeners.Remove(component);
+                    RunGuarded(component, static c => c.OnDestroyed());
+                }
+            }
+            target.Transform.SetParent(null, keepWorldPose: true);
+            foreach (var o in order)
+            {
+                o.MarkDestroyed();
+                _objects.Remove(o);
             }
         }
-        target.Transform.SetParent(null, keepWorldPose: true);
-        foreach (var o in order)
+        finally
         {
-            o.MarkDestroyed();
-            _objects.Remove(o);
+            ReturnTreeList(order);
         }
+    }
+
+    private List<SceneObject> TakeTreeList() => _spareTreeLists.Count > 0 ? _spareTreeLists.Pop() : new List<SceneObject>();
+
+    private void ReturnTreeList(List<SceneObject> list)
+    {
+        list.Clear();
+        _spareTreeLists.Push(list);
     }
 
     private static void MarkDestroyedTree(SceneObject root)

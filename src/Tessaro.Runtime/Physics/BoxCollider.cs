@@ -9,8 +9,12 @@ public sealed class BoxCollider : Collider
     public Vector3 Size
     {
         get => _size;
-        set => _size = value;
+        set
+        {
+            _size = value;
+            ShapeChanged();
+        }
     }
 
-    internal override WorldShape WorldShape => WorldShape.Box(Transform, Center, _size);
+    private protected override WorldShape ComputeShape() => WorldShape.Box(Transform, Center, _size);
 }

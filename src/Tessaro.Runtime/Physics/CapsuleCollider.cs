@@ -9,14 +9,22 @@ public sealed class CapsuleCollider : Collider
     public float Radius
     {
         get => _radius;
-        set => _radius = value;
+        set
+        {
+            _radius = value;
+            ShapeChanged();
+        }
     }
 
     public float Height
     {
         get => _height;
-        set => _height = value;
+        set
+        {
+            _height = value;
+            ShapeChanged();
+        }
     }
 
-    internal override WorldShape WorldShape => WorldShape.Capsule(Transform, Center, _radius, _height);
+    private protected override WorldShape ComputeShape() => WorldShape.Capsule(Transform, Center, _radius, _height);
 }

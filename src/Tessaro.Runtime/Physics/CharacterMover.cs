@@ -24,13 +24,21 @@ public sealed class CharacterMover : Collider
     public float Radius
     {
         get => _radius;
-        set => _radius = value;
+        set
+        {
+            _radius = value;
+            ShapeChanged();
+        }
     }
 
     public float Height
     {
         get => _height;
-        set => _height = value;
+        set
+        {
+            _height = value;
+            ShapeChanged();
+        }
     }
 
     /// <summary>How close to the ground the capsule may hover and still count as standing on it.</summary>
@@ -46,7 +54,7 @@ public sealed class CharacterMover : Collider
     /// <summary>The distance the last move actually covered, per second of the frame (or fixed step) it was made in.</summary>
     public Vector3 Velocity { get; private set; }
 
-    internal override WorldShape WorldShape => WorldShape.Capsule(Transform, Center, _radius, _height);
+    private protected override WorldShape ComputeShape() => WorldShape.Capsule(Transform, Center, _radius, _height);
 
     public void Move(Vector3 displacement)
     {

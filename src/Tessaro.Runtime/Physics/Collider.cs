@@ -11,6 +11,12 @@ public abstract class Collider : Component
     [Authored] private bool _isTrigger;
     [Authored] private Vector3 _center;
 
+    // Most colliders never move, and a moving one is asked for its shape several times a step, so
+    // the shape is kept until the transform's pose or one of the shape's values changes.
+    private WorldShape _shape;
+    private int _shapeVersion;
+    private bool _hasShape;
+
     public bool IsTrigger
     {
         get => _isTrigger;
@@ -21,7 +27,11 @@ public abstract class Collider : Component
     public Vector3 Center
     {
         get => _center;
-        set => _center = value;
+        set
+        {
+            _center = value;
+            ShapeChanged();
+        }
     }
 
     /// <summary>The world-space box around the shape, with the object's position, rotation and scale applied.</summary>
@@ -37,7 +47,25 @@ public abstract class Collider : Component
     /// <summary>The physics step in which this collider was last gathered for trigger tests.</summary>
     internal int GatheredInStep { get; set; } = -1;
 
-    internal abstract WorldShape WorldShape { get; }
+    internal WorldShape WorldShape
+    {
+        get
+        {
+            var version = Transform.Version;
+            if (!_hasShape || _shapeVersion != version)
+            {
+                _shape = ComputeShape();
+                _shapeVersion = version;
+                _hasShape = true;
+            }
+            return _shape;
+        }
+    }
+
+    /// <summary>Tells the collider that a value its shape depends on has changed.</summary>
+    private protected void ShapeChanged() => _hasShape = false;
+
+    private protected abstract WorldShape ComputeShape();
 
     protected internal sealed override void OnEnabled() => World.Physics.Register(this);
 

@@ -7,8 +7,12 @@ public sealed class SphereCollider : Collider
     public float Radius
     {
         get => _radius;
-        set => _radius = value;
+        set
+        {
+            _radius = value;
+            ShapeChanged();
+        }
     }
 
-    internal override WorldShape WorldShape => WorldShape.Sphere(Transform, Center, _radius);
+    private protected override WorldShape ComputeShape() => WorldShape.Sphere(Transform, Center, _radius);
 }

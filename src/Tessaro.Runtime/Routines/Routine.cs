@@ -11,5 +11,7 @@ internal sealed class Routine
     public bool IsExecuting;
     public Wait Current;
     public int YieldFrame;
-    public double WaitStart;
+
+    /// <summary>For a wait of seconds, the game or real time it ends at, worked out when it began.</summary>
+    public double DueAt;
 }

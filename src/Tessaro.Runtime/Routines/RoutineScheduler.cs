@@ -56,11 +56,12 @@ public sealed class RoutineScheduler
     internal void ResumeDue()
     {
         var count = _running.Count;
+        var time = _world.Time;
         for (var i = 0; i < count; i++)
         {
             var routine = _running[i];
             // A condition may have ended its own routine; then the slot holds a hole, or the reused routine elsewhere.
-            if (routine is not null && IsDue(routine) && _running[i] == routine)
+            if (routine is not null && IsDue(routine, time) && _running[i] == routine)
             {
                 Advance(routine);
             }
@@ -68,21 +69,21 @@ public sealed class RoutineScheduler
         _running.Compact();
     }
 
-    private bool IsDue(Routine routine)
+    private bool IsDue(Routine routine, WorldTime time)
     {
-        var wait = routine.Current;
-        if (routine.YieldFrame >= _world.Time.FrameCount)
+        if (routine.YieldFrame >= time.FrameCount)
         {
             return false;
         }
+        ref readonly var wait = ref routine.Current;
         return wait.Kind switch
         {
-            WaitKind.GameSeconds => _world.Time.TimeAsDouble + TimeTolerance >= routine.WaitStart + wait.Seconds,
-            WaitKind.RealSeconds => _world.Time.RealtimeAsDouble + TimeTolerance >= routine.WaitStart + wait.Seconds,
+            WaitKind.GameSeconds => time.TimeAsDouble + TimeTolerance >= routine.DueAt,
+            WaitKind.RealSeconds => time.RealtimeAsDouble + TimeTolerance >= routine.DueAt,
             WaitKind.Until => Holds(routine, (Func<bool>)wait.Target!),
             // A default handle (a start that was refused) names no routine: it has ended already.
             WaitKind.Routine => wait.Target is not Routine other || other.Generation != wait.Generation || !other.IsRunning,
-            WaitKind.Tween => !((Tween)wait.Target!).IsActive,
+            WaitKind.Tween => wait.Target is not Tween tween || tween.Generation != wait.Generation || !tween.IsActive,
             _ => true,
         };
     }
@@ -142,7 +143,7 @@ public sealed class RoutineScheduler
                 }
                 routine.Current = wait;
                 routine.YieldFrame = _world.Time.FrameCount;
-                routine.WaitStart = wait.Kind == WaitKind.RealSeconds ? _world.Time.RealtimeAsDouble : _world.Time.TimeAsDouble;
+                routine.DueAt = (wait.Kind == WaitKind.RealSeconds ? _world.Time.RealtimeAsDouble : _world.Time.TimeAsDouble) + wait.Seconds;
                 return;
             }
         }

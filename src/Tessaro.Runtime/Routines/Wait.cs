@@ -37,6 +37,6 @@ public readonly struct Wait
     /// <summary>Run <paramref name="nested"/> in place: its first step runs now, and this routine goes on in the frame it ends.</summary>
     public static Wait For(IEnumerator<Wait> nested) => new(WaitKind.Nested, target: nested);
 
-    /// <summary>Resume once a tween has completed or been killed.</summary>
-    public static Wait For(Tween tween) => new(WaitKind.Tween, target: tween);
+    /// <summary>Resume once a tween has completed or been killed (or, being recyclable, has been reused since).</summary>
+    public static Wait For(Tween tween) => new(WaitKind.Tween, target: tween, generation: tween.Generation);
 }

@@ -4,18 +4,29 @@ namespace Tessaro.Runtime;
 
 internal sealed class LocalRotateTween : TransformTween
 {
-    private readonly Vector3 _endEuler;
-    private readonly Quaternion _end;
-    private readonly RotateMode _mode;
+    private Vector3 _endEuler;
+    private Quaternion _end;
+    private RotateMode _mode;
     private Quaternion _start;
     private Vector3 _startEuler;
 
-    public LocalRotateTween(Transform transform, Vector3 endEuler, RotateMode mode, float duration)
-        : base(transform, duration)
+    public LocalRotateTween(TweenEngine engine) : base(engine)
     {
+    }
+
+    public LocalRotateTween Reuse(Transform transform, Vector3 endEuler, RotateMode mode, float duration)
+    {
+        Reuse(transform, duration);
         _endEuler = endEuler;
         _end = Rotations.FromEulerDegrees(endEuler);
         _mode = mode;
+        return this;
+    }
+
+    private protected override void OnRecycled()
+    {
+        ForgetTransform();
+        Engine.Rotations.Return(this);
     }
 
     private protected override void Begin()

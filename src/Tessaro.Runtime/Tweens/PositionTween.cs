@@ -10,19 +10,30 @@ namespace Tessaro.Runtime;
 /// </summary>
 internal sealed class PositionTween : TransformTween
 {
-    private readonly Vector3 _end;
-    private readonly bool _local;
-    private readonly float _hopHeight;
-    private readonly int _hops;
+    private Vector3 _end;
+    private bool _local;
+    private float _hopHeight;
+    private int _hops;
     private Vector3 _start;
 
-    public PositionTween(Transform transform, Vector3 end, bool local, float hopHeight, int hops, float duration)
-        : base(transform, duration)
+    public PositionTween(TweenEngine engine) : base(engine)
     {
+    }
+
+    public PositionTween Reuse(Transform transform, Vector3 end, bool local, float hopHeight, int hops, float duration)
+    {
+        Reuse(transform, duration);
         _end = end;
         _local = local;
         _hopHeight = hopHeight;
         _hops = Math.Max(1, hops);
+        return this;
+    }
+
+    private protected override void OnRecycled()
+    {
+        ForgetTransform();
+        Engine.Positions.Return(this);
     }
 
     private protected override void Begin() => _start = _local ? Transform.LocalPosition : Transform.Position;

@@ -11,15 +11,12 @@ internal sealed class ScaleOscillationTween : TransformTween
 {
     private const float DegreesToRadians = MathF.PI / 180f;
 
-    private readonly Vector3[] _peaks;
-    private readonly bool _fades;
+    private Vector3[] _peaks = [];
+    private bool _fades;
     private Vector3 _rest;
 
-    private ScaleOscillationTween(Transform transform, Vector3[] peaks, bool fades, float duration)
-        : base(transform, duration)
+    public ScaleOscillationTween(TweenEngine engine) : base(engine)
     {
-        _peaks = peaks;
-        _fades = fades;
     }
 
     /// <summary>
@@ -28,13 +25,14 @@ internal sealed class ScaleOscillationTween : TransformTween
     /// </summary>
     public static ScaleOscillationTween Punch(Transform transform, Vector3 punch, float duration, int vibrato, float elasticity)
     {
-        var peaks = new Vector3[HalfWaves(vibrato)];
+        var tween = Take(transform, HalfWaves(vibrato), fades: true, duration);
+        var peaks = tween._peaks;
         var back = punch * -Math.Clamp(elasticity, 0f, 1f);
         for (var i = 0; i < peaks.Length; i++)
         {
             peaks[i] = (i & 1) == 0 ? punch : back;
         }
-        return new ScaleOscillationTween(transform, peaks, fades: true, duration);
+        return tween;
     }
 
     /// <summary>
@@ -45,7 +43,8 @@ internal sealed class ScaleOscillationTween : TransformTween
     public static ScaleOscillationTween Shake(Transform transform, float duration, Vector3 strength, int vibrato, float randomness, bool fadeOut)
     {
         var random = transform.SceneObject.World.Random;
-        var peaks = new Vector3[HalfWaves(vibrato)];
+        var tween = Take(transform, HalfWaves(vibrato), fadeOut, duration);
+        var peaks = tween._peaks;
         var direction = -Vector3.One;
         for (var i = 0; i < peaks.Length; i++)
         {
@@ -58,7 +57,7 @@ internal sealed class ScaleOscillationTween : TransformTween
             // A turned (1, 1, 1) can lean up to √3 onto one axis; the clamp keeps every axis within its strength.
             peaks[i] = strength * Vector3.Clamp(direction, -Vector3.One, Vector3.One);
         }
-        return new ScaleOscillationTween(transform, peaks, fadeOut, duration);
+        return tween;
     }
 
     private protected override void Begin() => _rest = Transform.LocalScale;
@@ -75,6 +74,25 @@ internal sealed class ScaleOscillationTween : TransformTween
         }
         var envelope = _fades ? 1f - t : 1f;
         Transform.LocalScale = _rest + _peaks[index] * (MathF.Sin(MathF.PI * (waves - index)) * envelope);
+    }
+
+    private protected override void OnRecycled()
+    {
+        ForgetTransform();
+        Engine.Oscillations.Return(this);
+    }
+
+    // The peaks array is kept across reuses while the count of half waves stays the same.
+    private static ScaleOscillationTween Take(Transform transform, int halfWaves, bool fades, float duration)
+    {
+        var tween = transform.SceneObject.World.Tweens.Oscillations.Take();
+        tween.Reuse(transform, duration);
+        tween._fades = fades;
+        if (tween._peaks.Length != halfWaves)
+        {
+            tween._peaks = new Vector3[halfWaves];
+        }
+        return tween;
     }
 
     private static int HalfWaves(int vibrato) => 2 * Math.Max(1, vibrato);

@@ -24,7 +24,16 @@ public sealed class Sequence : Tween
 
     internal Sequence(TweenEngine engine) : base(engine, 0f)
     {
+    }
+
+    internal Sequence Reuse()
+    {
+        Reuse(0f);
         Easing = Ease.Linear;
+        _length = 0d;
+        _lastStart = 0d;
+        _cursor = 0d;
+        return this;
     }
 
     /// <summary>Places <paramref name="tween"/> at the current end of the sequence.</summary>
@@ -44,9 +53,9 @@ public sealed class Sequence : Tween
         return this;
     }
 
-    public Sequence AppendCallback(Action callback) => Place(_length, new CallbackTween(Engine, callback));
+    public Sequence AppendCallback(Action callback) => Place(_length, Engine.Callbacks.Take().Reuse(callback));
 
-    public Sequence InsertCallback(float atSeconds, Action callback) => Place(atSeconds, new CallbackTween(Engine, callback));
+    public Sequence InsertCallback(float atSeconds, Action callback) => Place(atSeconds, Engine.Callbacks.Take().Reuse(callback));
 
     internal override void Rewind()
     {
@@ -118,6 +127,17 @@ public sealed class Sequence : Tween
         {
             child.Kill();
         }
+    }
+
+    /// <summary>The tweens placed in a sequence are its own, so they are reused along with it.</summary>
+    private protected override void OnRecycled()
+    {
+        foreach (var child in _children)
+        {
+            child.Recycle();
+        }
+        _children.Clear();
+        Engine.Sequences.Return(this);
     }
 
     private static bool DropsDeadTarget(Tween child)

@@ -10,5 +10,20 @@ internal abstract class TransformTween : Tween
         Target = transform.SceneObject;
     }
 
-    private protected Transform Transform { get; }
+    /// <summary>For a pooled kind, which sets its transform on each reuse.</summary>
+    private protected TransformTween(TweenEngine engine) : base(engine, 0f)
+    {
+        Transform = null!;
+    }
+
+    private protected Transform Transform { get; private set; }
+
+    private protected void Reuse(Transform transform, float duration)
+    {
+        Reuse(duration);
+        Transform = transform;
+        Target = transform.SceneObject;
+    }
+
+    private protected void ForgetTransform() => Transform = null!;
 }

@@ -9,21 +9,21 @@ namespace Tessaro.Runtime;
 public static class TransformTweens
 {
     public static Tween MoveTo(this Transform transform, Vector3 worldEnd, float duration) =>
-        Start(new PositionTween(transform, worldEnd, local: false, hopHeight: 0f, hops: 1, duration));
+        Start(TakePosition(transform).Reuse(transform, worldEnd, local: false, hopHeight: 0f, hops: 1, duration));
 
     public static Tween LocalMoveTo(this Transform transform, Vector3 localEnd, float duration) =>
-        Start(new PositionTween(transform, localEnd, local: true, hopHeight: 0f, hops: 1, duration));
+        Start(TakePosition(transform).Reuse(transform, localEnd, local: true, hopHeight: 0f, hops: 1, duration));
 
     /// <summary>Travels to a world point fixed at the call, hopping <paramref name="numJumps"/> times to <paramref name="jumpPower"/> above the straight line.</summary>
     public static Tween JumpTo(this Transform transform, Vector3 worldEnd, float jumpPower, int numJumps, float duration) =>
-        Start(new PositionTween(transform, worldEnd, local: false, jumpPower, numJumps, duration));
+        Start(TakePosition(transform).Reuse(transform, worldEnd, local: false, jumpPower, numJumps, duration));
 
     /// <summary>As <see cref="JumpTo"/> to a point in the parent's space, hopping along the parent's up axis; the object follows a moving parent.</summary>
     public static Tween LocalJumpTo(this Transform transform, Vector3 localEnd, float jumpPower, int numJumps, float duration) =>
-        Start(new PositionTween(transform, localEnd, local: true, jumpPower, numJumps, duration));
+        Start(TakePosition(transform).Reuse(transform, localEnd, local: true, jumpPower, numJumps, duration));
 
     public static Tween LocalRotateTo(this Transform transform, Vector3 localEulerEnd, float duration, RotateMode mode = RotateMode.Fast) =>
-        Start(new LocalRotateTween(transform, localEulerEnd, mode, duration));
+        Start(transform.SceneObject.World.Tweens.Rotations.Take().Reuse(transform, localEulerEnd, mode, duration));
 
     public static Tween ScaleTo(this Transform transform, Vector3 end, float duration) =>
         Start(new ScaleTween(transform, end, duration));
@@ -39,4 +39,6 @@ public static class TransformTweens
         Start(ScaleOscillationTween.Shake(transform, duration, strength, vibrato, randomness, fadeOut));
 
     private static Tween Start(Tween tween) => tween.Engine.Start(tween);
+
+    private static PositionTween TakePosition(Transform transform) => transform.SceneObject.World.Tweens.Positions.Take();
 }

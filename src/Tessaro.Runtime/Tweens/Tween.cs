@@ -14,6 +14,10 @@ namespace Tessaro.Runtime;
 /// and the last frame sets the end values exactly. A tween playing on its own is over once it
 /// completes or is killed; only a looping sequence replays the tweens inside it.
 /// </para>
+/// <para>
+/// A tween set recyclable goes back to its engine once it has ended, with every tween placed in
+/// it, and the next tween of its kind reuses it; see <see cref="TweenSettings.SetRecyclable{T}"/>.
+/// </para>
 /// </summary>
 public abstract class Tween
 {
@@ -33,10 +37,16 @@ public abstract class Tween
     internal bool UsesRealTime;
     internal SceneObject? Target;
     internal Action? Completed;
+    internal Action<object>? CompletedWith;
+    internal object? CompletionState;
     internal Sequence? Parent;
     internal double StartInParent;
     internal int CreatedFrame;
     internal int Slot = -1;
+    internal bool Recyclable;
+
+    // Counts the reuses of this object, so that a wait on it can tell the tween it waited for from a later one.
+    internal int Generation;
 
     private protected Tween(TweenEngine engine, float duration)
     {
@@ -92,9 +102,14 @@ public abstract class Tween
                 GoTo(FullLength);
             }
         }
+        var endedAlready = _completed;
         _killed = true;
         Engine.Remove(this);
         OnKilled();
+        if (!endedAlready)
+        {
+            Engine.Ended(this);
+        }
     }
 
     /// <summary>
@@ -148,6 +163,39 @@ public abstract class Tween
         _completed = false;
     }
 
+    /// <summary>Hands an ended tween, with whatever it holds, back for reuse; a kind that is not pooled is only let go.</summary>
+    internal void Recycle()
+    {
+        Generation++;
+        Target = null;
+        Completed = null;
+        CompletedWith = null;
+        CompletionState = null;
+        Parent = null;
+        OnRecycled();
+    }
+
+    /// <summary>Makes a pooled tween new again, for <paramref name="duration"/> seconds a pass.</summary>
+    private protected void Reuse(float duration)
+    {
+        Duration = MathF.Max(0f, duration);
+        _position = 0d;
+        _pass = 0;
+        _begun = false;
+        _completed = false;
+        _killed = false;
+        Easing = Ease.OutQuad;
+        DelaySeconds = 0f;
+        LoopCount = 1;
+        Looping = LoopType.Restart;
+        UsesRealTime = false;
+        StartInParent = 0d;
+        Recyclable = false;
+    }
+
+    /// <summary>Drops the references the tween holds and returns it to its pool, if its kind has one.</summary>
+    private protected virtual void OnRecycled() { }
+
     /// <summary>Reads the start values; called once, when the tween first plays.</summary>
     private protected virtual void Begin() { }
 
@@ -194,7 +242,9 @@ public abstract class Tween
     {
         _completed = true;
         Engine.Remove(this);
+        Engine.Ended(this);
         OnCompleting();
         Completed?.Invoke();
+        CompletedWith?.Invoke(CompletionState!);
     }
 }

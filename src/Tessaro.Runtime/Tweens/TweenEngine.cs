@@ -15,9 +15,18 @@ public sealed class TweenEngine
     // Finished tweens leave a hole that is closed after the frame's pass, so killing during it is safe.
     private readonly SlotList<Tween> _tweens = new(static t => t.Slot, static (t, i) => t.Slot = i);
 
+    // Recyclable tweens that have ended; they go back to their pools after the frame's pass, once
+    // no completion that may still hold them is running.
+    private readonly List<Tween> _ended = new();
+
     internal TweenEngine(World world)
     {
         _world = world;
+        Callbacks = new(() => new CallbackTween(this));
+        Positions = new(() => new PositionTween(this));
+        Rotations = new(() => new LocalRotateTween(this));
+        Oscillations = new(() => new ScaleOscillationTween(this));
+        Sequences = new(() => new Sequence(this));
     }
 
     /// <summary>Tweens playing on their own; a sequence counts once and the tweens inside it not at all.</summary>
@@ -29,9 +38,9 @@ public sealed class TweenEngine
 
     /// <summary>Calls <paramref name="callback"/> once <paramref name="delaySeconds"/> have passed; in real time after <c>SetRealTime()</c>.</summary>
     public Tween DelayedCall(float delaySeconds, Action callback) =>
-        Start(new CallbackTween(this, callback)).SetDelay(delaySeconds);
+        Start(Callbacks.Take().Reuse(callback)).SetDelay(delaySeconds);
 
-    public Sequence Sequence() => Start(new Sequence(this));
+    public Sequence Sequence() => Start(Sequences.Take().Reuse());
 
     /// <summary>Kills every tween playing on its own whose target is <paramref name="target"/>, completing each first if asked.</summary>
     public void Kill(SceneObject target, bool complete = false)
@@ -46,6 +55,12 @@ public sealed class TweenEngine
         }
     }
 
+    internal TweenPool<CallbackTween> Callbacks { get; }
+    internal TweenPool<PositionTween> Positions { get; }
+    internal TweenPool<LocalRotateTween> Rotations { get; }
+    internal TweenPool<ScaleOscillationTween> Oscillations { get; }
+    internal TweenPool<Sequence> Sequences { get; }
+
     internal T Start<T>(T tween) where T : Tween
     {
         tween.CreatedFrame = _world.Time.FrameCount;
@@ -56,6 +71,15 @@ public sealed class TweenEngine
     internal void Remove(Tween tween)
     {
         _tweens.Remove(tween);
+    }
+
+    /// <summary>Called once as a tween completes or is killed; only a recyclable one playing on its own is kept for reuse.</summary>
+    internal void Ended(Tween tween)
+    {
+        if (tween.Recyclable && tween.Parent is null)
+        {
+            _ended.Add(tween);
+        }
     }
 
     internal void Advance()
@@ -86,5 +110,10 @@ public sealed class TweenEngine
             }
         }
         _tweens.Compact();
+        foreach (var ended in _ended)
+        {
+            ended.Recycle();
+        }
+        _ended.Clear();
     }
 }

@@ -51,6 +51,33 @@ public static class TweenSettings
     public static T OnComplete<T>(this T tween, Action callback) where T : Tween
     {
         tween.Completed = callback;
+        tween.CompletedWith = null;
+        tween.CompletionState = null;
+        return tween;
+    }
+
+    /// <summary>
+    /// As <see cref="OnComplete{T}(T, Action)"/>, handing <paramref name="state"/> to the callback,
+    /// so that one callback made once serves every call instead of a closure made for each.
+    /// </summary>
+    public static T OnComplete<T>(this T tween, Action<object> callback, object state) where T : Tween
+    {
+        tween.Completed = null;
+        tween.CompletedWith = callback;
+        tween.CompletionState = state;
+        return tween;
+    }
+
+    /// <summary>
+    /// Lets the engine reuse the tween, with every tween placed in it, once it has ended, so a tween
+    /// made again and again allocates nothing. Whoever sets it keeps no reference to any of them
+    /// past their end; a routine waiting on the tween is safe, since the wait tells the tween it
+    /// waited for from a later reuse. On a tween placed in a sequence it has no effect: the
+    /// sequence decides for the tweens it holds.
+    /// </summary>
+    public static T SetRecyclable<T>(this T tween) where T : Tween
+    {
+        tween.Recyclable = true;
         return tween;
     }
 

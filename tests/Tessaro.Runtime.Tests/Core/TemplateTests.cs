@@ -12,11 +12,17 @@ public class TemplateTests
         [Authored] public SceneObject? Outside;
         [Authored] public Transform[] Points = Array.Empty<Transform>();
         [Authored] public Settings Nested = new();
+        [Authored] public Settings Shared = SharedDefault;
+        [Authored] public Vector3[] Offsets = Array.Empty<Vector3>();
+        [Authored] public readonly int Fixed;
         public int RunTimeState = 7;
         public int CreatedCount;
 
         protected internal override void OnCreated() => CreatedCount++;
     }
+
+    // A default every holder starts with: copying onto a fresh holder must not write into it.
+    private static readonly Settings SharedDefault = new();
 
     private sealed class Settings
     {
@@ -40,6 +46,9 @@ public class TemplateTests
         holder.Nested.Speed = 2.5f;
         holder.Nested.Anchor = output.Transform;
         holder.RunTimeState = 99;
+        holder.Offsets = new[] { Vector3.UnitX };
+        holder.Shared = new Settings { Speed = 9f };
+        holder.Set(nameof(Holder.Fixed), 4);
 
         var copy = world.Instantiate(template, new Vector3(1, 0, 2), Quaternion.Identity);
         var copied = copy.GetComponent<Holder>()!;
@@ -54,6 +63,12 @@ public class TemplateTests
         Assert.Equal(2.5f, copied.Nested.Speed);
         Assert.Same(copiedOutput, copied.Nested.Anchor);
         Assert.Equal(7, copied.RunTimeState);
+        Assert.NotSame(holder.Offsets, copied.Offsets);
+        Assert.Equal(new[] { Vector3.UnitX }, copied.Offsets);
+        Assert.Equal(4, copied.Fixed);
+        Assert.Equal(9f, copied.Shared.Speed);
+        Assert.NotSame(holder.Shared, copied.Shared);
+        Assert.Equal(0f, SharedDefault.Speed);
         Assert.Equal(1, copied.CreatedCount);
         Assert.Equal(0, holder.CreatedCount);
         Assert.Equal(new Vector3(1, 0, 2), copy.Transform.Position);

@@ -113,6 +113,32 @@ public class TriggerTests
         Assert.Empty(_journal);
     }
 
+    [Fact]
+    public void A_still_trigger_follows_its_parent_moving_and_its_own_size_changing()
+    {
+        var hall = _world.CreateObject("hall");
+        var area = hall.CreateChild("area");
+        area.Transform.LocalPosition = new Vector3(0f, 1f, 0f);
+        var box = area.AddComponent<BoxCollider>();
+        box.IsTrigger = true;
+        var sitter = _world.CreateObject("sitter");
+        sitter.Transform.Position = new Vector3(0f, 1f, 0f);
+        sitter.AddComponent<Rigidbody>().IsKinematic = true;
+        sitter.AddComponent<SphereCollider>().Radius = 0.1f;
+        Journal(sitter);
+        _world.StepFrames(5);
+
+        hall.Transform.Position = new Vector3(3f, 0f, 0f);
+        _world.StepFrames(5);
+        box.Size = new Vector3(7f, 1f, 1f);
+        _world.StepFrames(5);
+
+        Assert.Equal(3, _journal.Count);
+        Assert.StartsWith("sitter entered area", _journal[0]);
+        Assert.StartsWith("sitter exited area", _journal[1]);
+        Assert.StartsWith("sitter entered area", _journal[2]);
+    }
+
     private SceneObject Area()
     {
         var area = _world.CreateObject("area");

@@ -1,0 +1,8 @@
+namespace Tessaro.Bench;
+
+/// <summary>One measured case of a scenario: frames of a running world, the load of a scene, or the round trips of a pool.</summary>
+internal sealed record CaseResult(string Scenario, string Name, FrameFigures? Frames = null, LoadFigures? Load = null, PoolFigures? Pool = null)
+{
+    /// <summary>Of the process that ran the scenario, which runs nothing else when all scenarios are run.</summary>
+    public double PeakWorkingSetMb { get; init; }
+}

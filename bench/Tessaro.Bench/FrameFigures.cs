@@ -1,0 +1,20 @@
+namespace Tessaro.Bench;
+
+/// <summary>
+/// What a frame case measured. <see cref="Frame"/>, <see cref="BytesPerFrame"/>,
+/// <see cref="Collections"/> and <see cref="RealtimeFactor"/> cover the measured run, after
+/// start-up; <see cref="ColdMinute"/> the first minute of game time on a fresh world, which for the
+/// first case of a scenario runs in a process whose JIT has compiled nothing of the game yet;
+/// <see cref="Errors"/> the component faults logged in both.
+/// </summary>
+internal sealed record FrameFigures(
+    int Objects,
+    int StartupFrames,
+    int Frames,
+    TimeFigures Frame,
+    double BytesPerFrame,
+    long AllocatedBytes,
+    Collections Collections,
+    double RealtimeFactor,
+    TimeFigures ColdMinute,
+    int Errors);

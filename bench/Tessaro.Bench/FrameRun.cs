@@ -1,0 +1,67 @@
+using System.Diagnostics;
+using Tessaro.Runtime;
+
+namespace Tessaro.Bench;
+
+/// <summary>
+/// Measures a <see cref="FrameCase"/>. First a fresh world runs one minute of game time, each frame
+/// timed: for a scenario's first case that is the cold first minute of a fresh process, and it is
+/// the JIT warm-up for the measurement that follows.
+/// Then a second fresh world runs its start-up frames unmeasured and its measured frames one by
+/// one. Only <see cref="World.Step"/> is timed and its allocations counted; the driver's own work is not.
+/// </summary>
+internal static class FrameRun
+{
+    private const int ColdFrames = 3_600;
+
+    public static CaseResult Measure(string scenario, FrameCase frameCase)
+    {
+        var cold = new double[ColdFrames];
+        int coldErrors;
+        using (var game = frameCase.Start())
+        {
+            var steer = frameCase.Driver?.Invoke(game);
+            for (var i = 0; i < ColdFrames; i++)
+            {
+                cold[i] = TimedFrame(game.World, steer, out _);
+            }
+            coldErrors = game.ErrorCount;
+        }
+
+        using var measured = frameCase.Start();
+        var world = measured.World;
+        var drive = frameCase.Driver?.Invoke(measured);
+        for (var i = 0; i < frameCase.StartupFrames; i++)
+        {
+            drive?.Invoke();
+            world.StepFrame();
+        }
+        var times = new double[frameCase.Frames];
+        var allocated = 0L;
+        var startTime = world.Time.TimeAsDouble;
+        var collections = Collections.Now();
+        for (var i = 0; i < frameCase.Frames; i++)
+        {
+            times[i] = TimedFrame(world, drive, out var bytes);
+            allocated += bytes;
+        }
+        var gone = Collections.Now().Since(collections);
+        var gameSeconds = world.Time.TimeAsDouble - startTime;
+        var figures = new FrameFigures(world.Objects.Count(), frameCase.StartupFrames, frameCase.Frames, TimeFigures.Of(times),
+            (double)allocated / frameCase.Frames, allocated, gone, gameSeconds / (times.Sum() / 1e6), TimeFigures.Of(cold),
+            coldErrors + measured.ErrorCount);
+        return new CaseResult(scenario, frameCase.Name, Frames: figures);
+    }
+
+    private static double TimedFrame(World world, Action? steer, out long allocatedBytes)
+    {
+        steer?.Invoke();
+        var bytesBefore = GC.GetAllocatedBytesForCurrentThread();
+        var start = Stopwatch.GetTimestamp();
+        world.StepFrame();
+        var ticks = Stopwatch.GetTimestamp() - start;
+        allocatedBytes = GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
+        // From the raw ticks: a time span would round a frame of a few hundred nanoseconds to a tenth of a microsecond.
+        return ticks * 1e6 / Stopwatch.Frequency;
+    }
+}

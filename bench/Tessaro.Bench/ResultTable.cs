@@ -1,0 +1,71 @@
+using System.Globalization;
+using Spectre.Console;
+
+namespace Tessaro.Bench;
+
+/// <summary>The figures as short tables for the console: frame cases, load cases and pool cases.</summary>
+internal static class ResultTable
+{
+    public static void Write(IReadOnlyList<CaseResult> results)
+    {
+        // A redirected console reports no width; the table still wants a line per case.
+        if (Console.IsOutputRedirected)
+        {
+            AnsiConsole.Profile.Width = 200;
+        }
+        var frames = new Table().Title("Simulation per frame (µs) after start-up; cold = the first game minute, in a fresh process for a scenario's first case");
+        foreach (var column in new[] { "scenario", "case", "objects", "median", "p99", "max", "B/frame", "gen0/1/2", "realtime ×", "cold median", "cold max", "cold >2 ms", "peak MB", "faults" })
+        {
+            frames.AddColumn(new TableColumn(column).RightAligned());
+        }
+        foreach (var result in results)
+        {
+            if (result.Frames is { } f)
+            {
+                frames.AddRow(result.Scenario, result.Name, Text(f.Objects), Text(f.Frame.MedianUs, "F1"), Text(f.Frame.P99Us, "F1"), Text(f.Frame.MaxUs, "F0"),
+                    Text(f.BytesPerFrame, "F1"), $"{f.Collections.Gen0}/{f.Collections.Gen1}/{f.Collections.Gen2}", Text(f.RealtimeFactor, "N0"),
+                    Text(f.ColdMinute.MedianUs, "F1"), Text(f.ColdMinute.MaxUs, "F0"), Text(f.ColdMinute.FramesOver2Ms), Text(result.PeakWorkingSetMb, "F0"), Text(f.Errors));
+            }
+        }
+        AnsiConsole.Write(frames);
+
+        var loads = new Table().Title("Scene loads");
+        foreach (var column in new[] { "scenario", "case", "objects", "parents", "scene KB", "load ms", "peak MB" })
+        {
+            loads.AddColumn(new TableColumn(column).RightAligned());
+        }
+        foreach (var result in results)
+        {
+            if (result.Load is { } l)
+            {
+                loads.AddRow(result.Scenario, result.Name, Text(l.Objects), Text(l.Parents), Text(l.SceneBytes / 1024d, "N0"), Text(l.LoadMs, "F0"), Text(result.PeakWorkingSetMb, "F0"));
+            }
+        }
+        if (loads.Rows.Count > 0)
+        {
+            AnsiConsole.Write(loads);
+        }
+
+        var pools = new Table().Title("Pools: one take and release of a warmed pool's object, with the frames between");
+        foreach (var column in new[] { "scenario", "case", "pool size", "cycles", "ns/cycle", "B/cycle", "gen0", "peak MB", "faults" })
+        {
+            pools.AddColumn(new TableColumn(column).RightAligned());
+        }
+        foreach (var result in results)
+        {
+            if (result.Pool is { } p)
+            {
+                pools.AddRow(result.Scenario, result.Name, Text(p.PoolSize), Text(p.Cycles), Text(p.NanosecondsPerCycle, "F0"), Text(p.AllocatedBytesPerCycle, "F1"),
+                    Text(p.Gen0Collections), Text(result.PeakWorkingSetMb, "F0"), Text(p.Errors));
+            }
+        }
+        if (pools.Rows.Count > 0)
+        {
+            AnsiConsole.Write(pools);
+        }
+    }
+
+    private static string Text(double value, string format) => value.ToString(format, CultureInfo.InvariantCulture);
+
+    private static string Text(int value) => value.ToString(CultureInfo.InvariantCulture);
+}

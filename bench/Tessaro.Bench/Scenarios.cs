@@ -1,0 +1,85 @@
+using Tessaro.Runtime;
+
+namespace Tessaro.Bench;
+
+/// <summary>
+/// Every scenario the harness knows. Each world is started through the game's entry point on the
+/// content folder of the working directory, with the game's own error policy and services.
+/// </summary>
+internal static class Scenarios
+{
+    private const string ContentFolder = "content";
+    private const int FramesPerMinute = 3_600;
+    private const int StartupFrames = 600;
+
+    public static readonly IReadOnlyList<Scenario> All =
+    [
+        new("engine", "the bare frame loop: no objects, 1,000 idle components, 1,000 routines polling every 0.1 s", Engine),
+        new("load", "loading 100,000 objects: side by side, with references, and nested under 1,000 parents", Load),
+        new("production-lines", "20 shipped spawner, washer and dryer lines kept working by taking each finished suit away, 10 game minutes", ProductionLinesScenario),
+        new("late-shop", "the shipped laundry with everything in it bought and upgraded, its player walked round the line by a scripted stick, 30 game minutes", LateShopScenario),
+        new("stress", $"the late shop with {Stress.Visitors} visitors in lines, {Stress.Assistants} assistants and {Stress.Items:N0} suits in unlimited storages, its player walked by a scripted stick, 10 game minutes", StressScenario),
+        new("pools", "a take and a release of one object from a warmed pool, for each kind the game pools, 100,000 times", Pools),
+        new("shop", "the shipped laundry with its visitors, its player walked round the line by a scripted stick, 30 game minutes; and left untouched", Shop),
+    ];
+
+    public static Scenario? Find(string name) => All.FirstOrDefault(s => s.Name == name);
+
+    private static IEnumerable<CaseResult> Engine(string scenario)
+    {
+        var content = ContentSet.FromFolder(ContentFolder);
+        yield return FrameRun.Measure(scenario, new FrameCase("empty-frames", () => Bare(content, 0, null), StartupFrames, 10_000));
+        yield return FrameRun.Measure(scenario, new FrameCase("idle-components", () => Bare(content, 1_000, o => o.AddComponent<Idle>()), StartupFrames, 10_000));
+        yield return FrameRun.Measure(scenario, new FrameCase("polling-routines", () => Bare(content, 1_000, o => o.AddComponent<Poller>()), StartupFrames, 10_000));
+    }
+
+    private static IEnumerable<CaseResult> Load(string scenario)
+    {
+        yield return ContentLoadBench.Run(scenario, "load-siblings", 100_000, parents: 0, withComponents: false);
+        yield return ContentLoadBench.Run(scenario, "load-siblings-with-references", 100_000, parents: 0, withComponents: true);
+        yield return ContentLoadBench.Run(scenario, "load-nested-with-references", 100_000, parents: 1_000, withComponents: true);
+    }
+
+    private static IEnumerable<CaseResult> ProductionLinesScenario(string scenario)
+    {
+        var content = ContentSet.FromFolder(ContentFolder).AddScene(ProductionLines.SceneName, ProductionLines.Scene(20));
+        yield return FrameRun.Measure(scenario, new FrameCase("lines-20",
+            () => TessaroGame.Start(content, ProductionLines.SceneName, new GameServices()), StartupFrames, 10 * FramesPerMinute,
+            game => new Collector(game, s => s.SceneObject.Name == "Output" && s.SceneObject.Parent!.Name.StartsWith("Dryer", StringComparison.Ordinal), 1).Collect));
+    }
+
+    private static IEnumerable<CaseResult> LateShopScenario(string scenario)
+    {
+        var content = ContentSet.FromFolder(ContentFolder);
+        yield return FrameRun.Measure(scenario, new FrameCase("scripted-walk", () => LateShop.Start(content), StartupFrames, 30 * FramesPerMinute,
+            game => new ScriptedWalk(game).Steer));
+    }
+
+    private static IEnumerable<CaseResult> StressScenario(string scenario)
+    {
+        var content = ContentSet.FromFolder(ContentFolder);
+        yield return FrameRun.Measure(scenario, new FrameCase("scripted-walk", () => Stress.Start(content), StartupFrames, 10 * FramesPerMinute,
+            game => new ScriptedWalk(game).Steer));
+    }
+
+    private static IEnumerable<CaseResult> Pools(string scenario) => PoolBench.RunAll(scenario, ContentSet.FromFolder(ContentFolder), 100_000);
+
+    private static IEnumerable<CaseResult> Shop(string scenario)
+    {
+        var content = ContentSet.FromFolder(ContentFolder);
+        TessaroGame Laundry() => TessaroGame.Start(content, "laundry", new GameServices());
+        yield return FrameRun.Measure(scenario, new FrameCase("scripted-walk", Laundry, StartupFrames, 30 * FramesPerMinute,
+            game => new ScriptedWalk(game).Steer));
+        yield return FrameRun.Measure(scenario, new FrameCase("untouched", Laundry, StartupFrames, 10 * FramesPerMinute));
+    }
+
+    private static TessaroGame Bare(ContentSet content, int objects, Func<SceneObject, Component>? attach)
+    {
+        var game = TessaroGame.Start(content, null, new GameServices());
+        for (var i = 0; i < objects && attach is not null; i++)
+        {
+            attach(game.World.CreateObject($"o{i}"));
+        }
+        return game;
+    }
+}

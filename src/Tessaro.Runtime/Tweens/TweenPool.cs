@@ -1,0 +1,17 @@
+namespace Tessaro.Runtime;
+
+/// <summary>Ended tweens of one kind, kept for the next tween of that kind.</summary>
+internal sealed class TweenPool<T> where T : Tween
+{
+    private readonly Stack<T> _free = new();
+    private readonly Func<T> _create;
+
+    public TweenPool(Func<T> create)
+    {
+        _create = create;
+    }
+
+    public T Take() => _free.TryPop(out var tween) ? tween : _create();
+
+    public void Return(T tween) => _free.Push(tween);
+}
