@@ -26,10 +26,13 @@ internal static class Program
     {
         var program = Path.Combine(AppContext.BaseDirectory, "tessaro.dll");
         var start = new ProcessStartInfo { RedirectStandardOutput = true, RedirectStandardError = true };
+        // With an authority file of our own, xvfb-run makes no folder of its own, whose removal can
+        // fail on a busy machine and turn the program's exit code into xvfb-run's 5.
+        var authority = Path.Combine(Path.GetTempPath(), $"tessaro-xauth-{Guid.NewGuid():N}");
         if (!withoutDisplay && !HasDisplay)
         {
             start.FileName = VirtualScreen!;
-            foreach (var argument in new[] { "-a", "-s", "-screen 0 1280x720x24", "dotnet", program })
+            foreach (var argument in new[] { "-a", "-f", authority, "-s", "-screen 0 1280x720x24", "dotnet", program })
             {
                 start.ArgumentList.Add(argument);
             }
@@ -48,15 +51,22 @@ internal static class Program
             start.Environment.Remove("DISPLAY");
             start.Environment.Remove("WAYLAND_DISPLAY");
         }
-        using var process = Process.Start(start)!;
-        var error = process.StandardError.ReadToEndAsync();
-        var output = process.StandardOutput.ReadToEnd();
-        if (!process.WaitForExit(TimeSpan.FromMinutes(2)))
+        try
         {
-            process.Kill(entireProcessTree: true);
-            throw new TimeoutException($"tessaro {string.Join(' ', arguments)} did not end within two minutes.");
+            using var process = Process.Start(start)!;
+            var error = process.StandardError.ReadToEndAsync();
+            var output = process.StandardOutput.ReadToEnd();
+            if (!process.WaitForExit(TimeSpan.FromMinutes(2)))
+            {
+                process.Kill(entireProcessTree: true);
+                throw new TimeoutException($"tessaro {string.Join(' ', arguments)} did not end within two minutes.");
+            }
+            return (process.ExitCode, output + error.Result);
         }
-        return (process.ExitCode, output + error.Result);
+        finally
+        {
+            File.Delete(authority);
+        }
     }
 
     private static string? FindOnPath(string name)
