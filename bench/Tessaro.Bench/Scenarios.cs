@@ -1,3 +1,4 @@
+using Tessaro.Autoplay;
 using Tessaro.Runtime;
 
 namespace Tessaro.Bench;
@@ -17,10 +18,10 @@ internal static class Scenarios
         new("engine", "the bare frame loop: no objects, 1,000 idle components, 1,000 routines polling every 0.1 s", Engine),
         new("load", "loading 100,000 objects: side by side, with references, and nested under 1,000 parents", Load),
         new("production-lines", "20 shipped spawner, washer and dryer lines kept working by taking each finished suit away, 10 game minutes", ProductionLinesScenario),
-        new("late-shop", "the shipped laundry with everything in it bought and upgraded, its player walked round the line by a scripted stick, 30 game minutes", LateShopScenario),
-        new("stress", $"the late shop with {Stress.Visitors} visitors in lines, {Stress.Assistants} assistants and {Stress.Items:N0} suits in unlimited storages, its player walked by a scripted stick, 10 game minutes", StressScenario),
+        new("shop", "the shipped laundry played by the autoplay bot from a new game, 30 game minutes; and left untouched", Shop),
+        new("late-shop", "the shipped laundry with everything in it bought and upgraded, played by the autoplay bot, 30 game minutes", LateShopScenario),
+        new("stress", $"the late shop with {Stress.Visitors} visitors in lines, {Stress.Assistants} assistants and {Stress.Items:N0} suits in unlimited storages, played by the autoplay bot, 10 game minutes", StressScenario),
         new("pools", "a take and a release of one object from a warmed pool, for each kind the game pools, 100,000 times", Pools),
-        new("shop", "the shipped laundry with its visitors, its player walked round the line by a scripted stick, 30 game minutes; and left untouched", Shop),
     ];
 
     public static Scenario? Find(string name) => All.FirstOrDefault(s => s.Name == name);
@@ -51,15 +52,13 @@ internal static class Scenarios
     private static IEnumerable<CaseResult> LateShopScenario(string scenario)
     {
         var content = ContentSet.FromFolder(ContentFolder);
-        yield return FrameRun.Measure(scenario, new FrameCase("scripted-walk", () => LateShop.Start(content), StartupFrames, 30 * FramesPerMinute,
-            game => new ScriptedWalk(game).Steer));
+        yield return FrameRun.Measure(scenario, new FrameCase("bot", () => LateShop.Start(content), StartupFrames, 30 * FramesPerMinute, Bot));
     }
 
     private static IEnumerable<CaseResult> StressScenario(string scenario)
     {
         var content = ContentSet.FromFolder(ContentFolder);
-        yield return FrameRun.Measure(scenario, new FrameCase("scripted-walk", () => Stress.Start(content), StartupFrames, 10 * FramesPerMinute,
-            game => new ScriptedWalk(game).Steer));
+        yield return FrameRun.Measure(scenario, new FrameCase("bot", () => Stress.Start(content), StartupFrames, 10 * FramesPerMinute, Bot));
     }
 
     private static IEnumerable<CaseResult> Pools(string scenario) => PoolBench.RunAll(scenario, ContentSet.FromFolder(ContentFolder), 100_000);
@@ -68,10 +67,12 @@ internal static class Scenarios
     {
         var content = ContentSet.FromFolder(ContentFolder);
         TessaroGame Laundry() => TessaroGame.Start(content, "laundry", new GameServices());
-        yield return FrameRun.Measure(scenario, new FrameCase("scripted-walk", Laundry, StartupFrames, 30 * FramesPerMinute,
-            game => new ScriptedWalk(game).Steer));
+        yield return FrameRun.Measure(scenario, new FrameCase("bot", Laundry, StartupFrames, 30 * FramesPerMinute, Bot));
         yield return FrameRun.Measure(scenario, new FrameCase("untouched", Laundry, StartupFrames, 10 * FramesPerMinute));
     }
+
+    // The bot reads the world and sets the stick before each frame; its own work is not measured.
+    private static Action Bot(TessaroGame game) => new AutoplayBot(game.World).Steer;
 
     private static TessaroGame Bare(ContentSet content, int objects, Func<SceneObject, Component>? attach)
     {
