@@ -12,9 +12,16 @@ public sealed class DeskUpdateSettings : SettingsAsset
 
     public override IEnumerable<string> Validate()
     {
-        foreach (var problem in UpgradeTable.Check(Updates))
+        foreach (var problem in UpgradeTable.Check(Updates, nameof(Updates), row => row.Price))
         {
             yield return problem;
+        }
+        for (var i = 0; i < Updates.Count; i++)
+        {
+            if (UpgradeTable.CheckCount($"Updates[{i}].MaxItems", Updates[i].MaxItems, least: 0) is { } problem)
+            {
+                yield return problem;
+            }
         }
         for (var i = 1; i < Updates.Count; i++)
         {

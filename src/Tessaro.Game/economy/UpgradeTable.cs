@@ -19,11 +19,25 @@ internal static class UpgradeTable
         return last;
     }
 
-    public static IEnumerable<string> Check<T>(IReadOnlyList<T> rows)
+    /// <summary>The problems every table shares: too few rows, and prices below 0, which could never be paid down to 0.</summary>
+    public static IEnumerable<string> Check<T>(IReadOnlyList<T> rows, string field, Func<T, int> price)
     {
         if (rows.Count < 2)
         {
             yield return $"an upgrade table needs a starting row and at least one level to buy, found {rows.Count} row(s)";
         }
+        for (var i = 0; i < rows.Count; i++)
+        {
+            if (price(rows[i]) < 0)
+            {
+                yield return $"{field}[{i}].Price is {price(rows[i])}: a price is 0 or more";
+            }
+        }
     }
+
+    /// <summary>A count of items a level sets, which sizes a grid or a stack, between <paramref name="least"/> and the grids' limit.</summary>
+    public static string? CheckCount(string what, int count, int least) =>
+        count < least || count > ItemsQueue.MAX_AUTHORED_CELLS
+            ? $"{what} is {count}: it must lie between {least} and {ItemsQueue.MAX_AUTHORED_CELLS}"
+            : null;
 }

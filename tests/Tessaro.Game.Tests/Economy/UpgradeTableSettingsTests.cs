@@ -46,6 +46,14 @@ public class UpgradeTableSettingsTests
         "Updates[1].MaxItems is 4, below the 6 of the level before: a desk's capacity can only grow")]
     [InlineData("""{ "type": "PlayerUpgradeSpeedSettings", "Upgrades": [] }""",
         "an upgrade table needs a starting row and at least one level to buy, found 0 row(s)")]
+    [InlineData("""{ "type": "PlayerUpgradeCapacitySettings", "Upgrades": [ { "Price": 0, "Capacity": 3 }, { "Price": 90, "Capacity": 0 } ] }""",
+        "Upgrades[1].Capacity is 0: it must lie between 1 and 10000")]
+    [InlineData("""{ "type": "DeskUpdateSettings", "Updates": [ { "Price": 0, "MaxItems": 6 }, { "Price": 50, "MaxItems": 100000000 } ] }""",
+        "Updates[1].MaxItems is 100000000: it must lie between 0 and 10000")]
+    [InlineData("""{ "type": "PlayerUpgradeSpeedSettings", "Upgrades": [ { "Price": 0, "Speed": 2.5 }, { "Price": -10, "Speed": 3 } ] }""",
+        "Upgrades[1].Price is -10: a price is 0 or more")]
+    [InlineData("""{ "type": "PlayerUpgradeSpeedSettings", "Upgrades": [ { "Price": 0, "Speed": 2.5 }, { "Price": 10, "Speed": -3 } ] }""",
+        "Upgrades[1].Speed is -3: a walking speed is a number from 0 up")]
     public void A_table_that_cannot_be_played_is_a_load_error(string json, string message)
     {
         using var world = new TestWorld();
