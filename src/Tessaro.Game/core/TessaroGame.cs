@@ -47,6 +47,7 @@ public sealed class TessaroGame : IDisposable
     /// <summary>Loads <paramref name="content"/> and starts <paramref name="sceneName"/>; with null, only the settings and templates.</summary>
     public static TessaroGame Start(ContentSet content, string? sceneName, GameServices services)
     {
+        CodeWarmUp.Prepare(typeof(TessaroGame).Assembly, typeof(World).Assembly);
         var world = NewWorld(services);
         try
         {

@@ -80,11 +80,15 @@ internal sealed class ContentBuild
             }
             return new ContentLoadResult(Errors, new ContentLibrary(new Dictionary<string, SceneObject>(), new Dictionary<string, SettingsAsset>()), Array.Empty<SceneObject>());
         }
+        var templates = _templates.Where(t => t.Value.Root is not null).ToDictionary(t => t.Key, t => t.Value.Root!, StringComparer.Ordinal);
         if (bringToLife)
         {
+            foreach (var template in templates.Values)
+            {
+                TemplateCopier.Prepare(template);
+            }
             World.BringToLife(sceneRoots);
         }
-        var templates = _templates.Where(t => t.Value.Root is not null).ToDictionary(t => t.Key, t => t.Value.Root!, StringComparer.Ordinal);
         return new ContentLoadResult(Errors, new ContentLibrary(templates, new Dictionary<string, SettingsAsset>(_settings, StringComparer.Ordinal)), sceneRoots);
     }
 

@@ -41,6 +41,22 @@ internal static class TemplateCopier
         }
     }
 
+    /// <summary>
+    /// Compiles now the copier of every component in the template's tree, so that the first copy
+    /// made during play, such as a pool's or a spawner's, does not stall its frame compiling them.
+    /// </summary>
+    public static void Prepare(SceneObject template)
+    {
+        foreach (var component in template.Components)
+        {
+            AuthoredCopier.For(component.GetType());
+        }
+        foreach (var child in template.Transform.Children)
+        {
+            Prepare(child.SceneObject);
+        }
+    }
+
     /// <summary>The copy of one value of a reference type, for <see cref="AuthoredCopier"/>; values of value types never come here.</summary>
     internal static object? CopyValue(object? value, Dictionary<object, object> map)
     {
