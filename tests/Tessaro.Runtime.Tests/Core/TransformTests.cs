@@ -33,6 +33,21 @@ public class TransformTests
     }
 
     [Fact]
+    public void A_non_uniform_scale_applies_along_the_object_s_own_axes_before_its_turn()
+    {
+        using var world = new TestWorld();
+        var box = world.CreateObject("box").Transform;
+        box.LocalPosition = new Vector3(1, 2, 3);
+        box.LocalRotation = Rotations.FromEulerDegrees(0, 90, 0);
+        box.LocalScale = new Vector3(2, 3, 4);
+        // Local +X is stretched by 2 and then turned to world -Z; local +Z by 4 and turned to +X.
+        Near(new Vector3(1, 2, 1), box.TransformPoint(Vector3.UnitX));
+        Near(new Vector3(1, 5, 3), box.TransformPoint(Vector3.UnitY));
+        Near(new Vector3(5, 2, 3), box.TransformPoint(Vector3.UnitZ));
+        Near(Vector3.UnitZ, box.InverseTransformPoint(new Vector3(5, 2, 3)));
+    }
+
+    [Fact]
     public void Moving_a_parent_invalidates_cached_child_matrices()
     {
         var (_, parent, child) = Pair();
