@@ -57,7 +57,7 @@ public sealed class MoneyController : Component
         var pool = PoolManager.Instance!.MoneySpendPool;
         var token = pool.Get();
         token.Position = start;
-        token.MoveTo(targetPosition, SPEND_ANIM_DURATION).SetEase(Ease.Linear).OnComplete(() =>
+        token.MoveTo(targetPosition, SPEND_ANIM_DURATION).SetEase(Ease.Linear).SetRecyclable().OnComplete(() =>
         {
             onCompleteAnimation();
             pool.Release(token);

@@ -33,7 +33,7 @@ public sealed class PaidFill : Component
             _fill.LocalScale = scale;
             return;
         }
-        _fill.ScaleTo(scale, GROW_DURATION);
+        _fill.ScaleTo(scale, GROW_DURATION).SetRecyclable();
     }
 
     protected override void OnEnabled()

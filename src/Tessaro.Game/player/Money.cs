@@ -51,10 +51,11 @@ public sealed class Money : Pickable, IValidatesAuthoredValues
         Collider.Enabled = false;
         var transform = Transform;
         transform.SetParent(target, keepWorldPose: true);
-        transform.LocalRotateTo(Vector3.Zero, ROTATE_DURATION).SetEase(Ease.OutSine);
-        transform.ScaleTo(FLIGHT_SCALE, SCALE_DURATION);
+        // The flight's tweens are kept by nobody, so the engine reuses them for the next banknote.
+        transform.LocalRotateTo(Vector3.Zero, ROTATE_DURATION).SetEase(Ease.OutSine).SetRecyclable();
+        transform.ScaleTo(FLIGHT_SCALE, SCALE_DURATION).SetRecyclable();
         // Local to the target, so the banknote lands on a player who walks on meanwhile.
-        transform.LocalJumpTo(Vector3.Zero, JUMP_POWER, 1, JUMP_DURATION).SetEase(Ease.OutSine).OnComplete(_pick);
+        transform.LocalJumpTo(Vector3.Zero, JUMP_POWER, 1, JUMP_DURATION).SetEase(Ease.OutSine).OnComplete(_pick).SetRecyclable();
         AudioController.Instance?.PlayOneShotSfx(ClipType.PickMoney);
     }
 

@@ -89,8 +89,8 @@ public sealed class OrdersReturnController : Component, IValidatesAuthoredValues
             yield return Wait.Until(_canPickItem);
         }
         var item = _sourceStorage.PickItem()!;
-        item.Transform.ScaleTo(PICKED_ITEM_SCALE, PICK_SECONDS);
-        yield return Wait.For(item.Transform.MoveTo(visitor.Hands.Position, PICK_SECONDS));
+        item.Transform.ScaleTo(PICKED_ITEM_SCALE, PICK_SECONDS).SetRecyclable();
+        yield return Wait.For(item.Transform.MoveTo(visitor.Hands.Position, PICK_SECONDS).SetRecyclable());
         item.SceneObject.Destroy();
         OnPicked?.Invoke();
     }
