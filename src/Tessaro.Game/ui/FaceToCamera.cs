@@ -8,6 +8,12 @@ public sealed class FaceToCamera : Component
 {
     private Transform? _camera;
 
+    // The poses the object was last turned for: while neither it nor the camera has moved since,
+    // turning it again would give the same rotation.
+    private Transform? _facedCamera;
+    private int _facedCameraVersion;
+    private int _facedOwnVersion;
+
     protected override void OnCreated() => _camera = MainCameraTransform();
 
     protected override void OnLateFrame()
@@ -21,7 +27,14 @@ public sealed class FaceToCamera : Component
                 return;
             }
         }
+        if (_camera == _facedCamera && _camera.Version == _facedCameraVersion && Transform.Version == _facedOwnVersion)
+        {
+            return;
+        }
         SetLookAt(_camera);
+        _facedCamera = _camera;
+        _facedCameraVersion = _camera.Version;
+        _facedOwnVersion = Transform.Version;
     }
 
     private void SetLookAt(Transform target) =>

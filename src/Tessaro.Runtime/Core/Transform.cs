@@ -28,8 +28,11 @@ public sealed class Transform
     public IReadOnlyList<Transform> Children => _children;
     public int ChildCount => _children.Count;
 
-    /// <summary>Moves on whenever this transform's world pose may have changed (its own change or an ancestor's).</summary>
-    internal int Version { get; private set; }
+    /// <summary>
+    /// Moves on whenever this transform's world pose may have changed (its own change or an
+    /// ancestor's), so work that follows the pose can be skipped while it stands still.
+    /// </summary>
+    public int Version { get; private set; }
 
     public Vector3 LocalPosition
     {

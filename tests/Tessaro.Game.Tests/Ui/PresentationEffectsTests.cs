@@ -148,6 +148,14 @@ public sealed class PresentationEffectsTests : IDisposable
         camera.Transform.Position = new Vector3(6f, 1f, 0f);
         _world.StepFrame();
         Assert.True(Vector3.Distance(Vector3.UnitX, label.Transform.Forward) < 1e-4f);
+
+        // The label itself moving, or being turned by anyone else, has it face the camera again too.
+        label.Transform.Position = new Vector3(6f, 1f, 5f);
+        _world.StepFrame();
+        Assert.True(Vector3.Distance(-Vector3.UnitZ, label.Transform.Forward) < 1e-4f);
+        label.Transform.Rotation = Quaternion.Identity;
+        _world.StepFrame();
+        Assert.True(Vector3.Distance(-Vector3.UnitZ, label.Transform.Forward) < 1e-4f);
     }
 
     private Transform NewTarget(Vector3 position)
