@@ -20,7 +20,18 @@ public abstract class Collider : Component
     public bool IsTrigger
     {
         get => _isTrigger;
-        set => _isTrigger = value;
+        set
+        {
+            if (_isTrigger == value)
+            {
+                return;
+            }
+            _isTrigger = value;
+            if (IsRegistered)
+            {
+                World.Physics.TriggerFlagChanged();
+            }
+        }
     }
 
     /// <summary>The middle of the shape in the object's own space.</summary>

@@ -18,6 +18,10 @@ public sealed class PhysicsWorld
     private readonly TriggerTracker _triggers;
     private int _lastRegistrationId;
 
+    // Moves on when a collider joins or leaves, or turns into or out of a trigger, so the trigger
+    // tracker picks its triggers out of the colliders only then.
+    private int _colliderSetVersion;
+
     internal PhysicsWorld(World world)
     {
         _triggers = new TriggerTracker(world);
@@ -56,7 +60,7 @@ public sealed class PhysicsWorld
     internal void Step(float deltaSeconds)
     {
         _solver.Step(deltaSeconds, _bodies, _colliders);
-        _triggers.Step(_bodies, _movers, _colliders);
+        _triggers.Step(_bodies, _movers, _colliders, _colliderSetVersion);
     }
 
     /// <summary>The shapes that stop <paramref name="mover"/> within <paramref name="region"/>: solid, not its own, and not on a dynamic body.</summary>
@@ -81,6 +85,7 @@ public sealed class PhysicsWorld
     {
         collider.RegistrationId = ++_lastRegistrationId;
         collider.IsRegistered = true;
+        _colliderSetVersion++;
         _colliders.Add(collider);
         if (collider is CharacterMover mover)
         {
@@ -96,6 +101,7 @@ public sealed class PhysicsWorld
         }
         collider.IsRegistered = false;
         _colliders.Remove(collider);
+        _colliderSetVersion++;
         if (collider is CharacterMover mover)
         {
             _movers.Remove(mover);
@@ -106,6 +112,8 @@ public sealed class PhysicsWorld
             WakeBodiesNear(collider.WorldBounds);
         }
     }
+
+    internal void TriggerFlagChanged() => _colliderSetVersion++;
 
     internal void Register(Rigidbody body) => _bodies.Add(body);
 

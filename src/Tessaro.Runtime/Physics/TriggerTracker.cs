@@ -20,15 +20,22 @@ internal sealed class TriggerTracker
     private HashSet<ColliderPair> _previousSet = new();
     private HashSet<ColliderPair> _currentSet = new();
     private int _step;
+    private int _triggersOfColliderSet = -1;
 
     public TriggerTracker(World world)
     {
         _world = world;
     }
 
-    public void Step(List<Rigidbody> bodies, List<CharacterMover> movers, List<Collider> colliders)
+    /// <summary>Tells what began and ended this step; <paramref name="colliderSetVersion"/> moves on whenever the colliders' triggers may have changed.</summary>
+    public void Step(List<Rigidbody> bodies, List<CharacterMover> movers, List<Collider> colliders, int colliderSetVersion)
     {
         _step++;
+        if (colliderSetVersion != _triggersOfColliderSet)
+        {
+            PickTriggers(colliders);
+            _triggersOfColliderSet = colliderSetVersion;
+        }
         Detect(bodies, movers, colliders);
         foreach (var pair in _previous)
         {
@@ -66,17 +73,24 @@ internal sealed class TriggerTracker
         }
     }
 
-    private void Detect(List<Rigidbody> bodies, List<CharacterMover> movers, List<Collider> colliders)
+    private void PickTriggers(List<Collider> colliders)
     {
         _triggers.Clear();
-        _triggerShapes.Clear();
         foreach (var collider in colliders)
         {
             if (collider.IsTrigger)
             {
                 _triggers.Add(collider);
-                _triggerShapes.Add(collider.WorldShape);
             }
+        }
+    }
+
+    private void Detect(List<Rigidbody> bodies, List<CharacterMover> movers, List<Collider> colliders)
+    {
+        _triggerShapes.Clear();
+        foreach (var trigger in _triggers)
+        {
+            _triggerShapes.Add(trigger.WorldShape);
         }
         _moving.Clear();
         foreach (var body in bodies)

@@ -139,6 +139,30 @@ public class TriggerTests
         Assert.StartsWith("sitter entered area", _journal[2]);
     }
 
+    [Fact]
+    public void A_collider_turned_into_a_trigger_and_back_while_running_tells_an_entry_and_then_an_exit()
+    {
+        var post = _world.CreateObject("post");
+        post.Transform.Position = new Vector3(0f, 1f, 0f);
+        var box = post.AddComponent<BoxCollider>();
+        var sitter = _world.CreateObject("sitter");
+        sitter.Transform.Position = new Vector3(0f, 1f, 0f);
+        sitter.AddComponent<Rigidbody>().IsKinematic = true;
+        sitter.AddComponent<SphereCollider>().Radius = 0.1f;
+        Journal(sitter);
+        _world.StepFrames(5);
+        Assert.Empty(_journal);
+
+        box.IsTrigger = true;
+        _world.StepFrames(5);
+        box.IsTrigger = false;
+        _world.StepFrames(5);
+
+        Assert.Equal(2, _journal.Count);
+        Assert.StartsWith("sitter entered post", _journal[0]);
+        Assert.StartsWith("sitter exited post", _journal[1]);
+    }
+
     private SceneObject Area()
     {
         var area = _world.CreateObject("area");
