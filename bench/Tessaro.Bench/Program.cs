@@ -1,18 +1,28 @@
 using System.Diagnostics;
 using System.Text.Json;
 using Tessaro.Bench;
+using Tessaro.Runtime;
 
 // Headless performance harness.
 //   dotnet run -c Release --project bench/Tessaro.Bench -- [--scenario NAME] [--json FILE]
+//   dotnet run -c Release --project bench/Tessaro.Bench -- --write-late-shop DIR
 // Runs the named scenario in this process, or every scenario each in a process of its own; prints
 // a table, and the figures as JSON to FILE, or after the table when no file is given. Exits with 1
-// when a component fault was logged, 2 on a bad command line.
+// when a component fault was logged, 2 on a bad command line. --write-late-shop saves the late
+// shop's progress into a data folder instead, for measuring its drawing in the desktop program.
 var options = new JsonSerializerOptions
 {
     WriteIndented = true,
     PropertyNamingPolicy = JsonNamingPolicy.CamelCase,
     DefaultIgnoreCondition = System.Text.Json.Serialization.JsonIgnoreCondition.WhenWritingNull,
 };
+const int LateShopMoney = 100_000;
+if (args is ["--write-late-shop", var dataFolder])
+{
+    LateShop.WriteDataFolder(ContentSet.FromFolder("content"), dataFolder, LateShopMoney);
+    Console.WriteLine($"Late shop saved in {dataFolder}");
+    return 0;
+}
 string? scenarioName = null;
 string? jsonFile = null;
 for (var i = 0; i < args.Length; i++)
