@@ -21,6 +21,12 @@ public sealed class CameraFollow : Component
     [Authored] private float _referenceAspect = 16f / 9f;
     [Authored] private float _maxPullBack = 1.6f;
 
+    // The pose last set, and the transform's version right after: while both stand, setting that
+    // pose again leaves the transform exactly as it is.
+    private Vector3 _placedPosition;
+    private Quaternion _placedRotation;
+    private int _placedVersion = -1;
+
     /// <summary>Where the camera heads for this frame: the target's focus point plus the offset, pulled back on narrow screens.</summary>
     public Vector3 DesiredPosition => Focus + _offset * DistanceScale(World.Input.ScreenWidth, World.Input.ScreenHeight);
 
@@ -43,9 +49,18 @@ public sealed class CameraFollow : Component
     {
         // An exponential ease: the same share of the gap closes in each second whatever the frame rate.
         var blend = 1f - MathF.Exp(-_smoothing * World.Time.DeltaTime);
-        Transform.SetPositionAndRotation(
-            Vector3.Lerp(Transform.Position, DesiredPosition, blend),
-            Rotations.LookRotation(-_offset, Vector3.UnitY));
+        var position = Vector3.Lerp(Transform.Position, DesiredPosition, blend);
+        var rotation = Rotations.LookRotation(-_offset, Vector3.UnitY);
+        // Once the camera has come to rest, setting the same pose again would change nothing but
+        // tell everything that follows the camera (labels turned to face it) that it moved.
+        if (Transform.Version == _placedVersion && position == _placedPosition && rotation == _placedRotation)
+        {
+            return;
+        }
+        Transform.SetPositionAndRotation(position, rotation);
+        _placedPosition = position;
+        _placedRotation = rotation;
+        _placedVersion = Transform.Version;
     }
 
     private Vector3 Focus => _target.Position + _lookOffset;

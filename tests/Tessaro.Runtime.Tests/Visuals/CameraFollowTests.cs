@@ -56,6 +56,27 @@ public class CameraFollowTests
         Assert.Equal(Offset.Y, camera.Position.Y - target.Transform.Position.Y, 3);
     }
 
+    [Fact]
+    public void A_camera_at_rest_stays_untouched_until_its_target_moves_again()
+    {
+        var (world, target, follow) = Scene();
+        var camera = follow.Transform;
+        target.Speed = 6f;
+        world.StepSeconds(0.5f);
+        target.Speed = 0f;
+        world.StepSeconds(20f);
+
+        var restingVersion = camera.Version;
+        var restingPosition = camera.Position;
+        world.StepFrames(10);
+        Assert.Equal(restingVersion, camera.Version);
+        Assert.Equal(restingPosition, camera.Position);
+
+        target.Speed = 6f;
+        world.StepFrame();
+        Assert.True(camera.Position.X > restingPosition.X);
+    }
+
     [Theory]
     [InlineData(1280, 720, 1f)]
     [InlineData(2560, 1080, 1f)]
