@@ -17,6 +17,8 @@ public static class AudioClips
         ("wash", Wash),
         ("dry", Dry),
         ("build", Build),
+        ("upgrade", Upgrade),
+        ("press", Press),
     };
 
     private static readonly Dictionary<string, Lazy<AudioClip>> Made =
@@ -81,5 +83,23 @@ public static class AudioClips
         Synth.Tone(Synth.Region(buffer, 0.2f, 0.15f), 783.99f, 783.99f, 0.3f, 6f, octave: 0.4f);
         Synth.Tone(Synth.Region(buffer, 0.3f, 0.6f), 1046.5f, 1046.5f, 0.35f, 4f, octave: 0.4f);
         return Synth.Clip("build", buffer);
+    }
+
+    /// <summary>A quick sparkle: two bright notes leaping up a fifth, each gliding a little higher.</summary>
+    private static AudioClip Upgrade()
+    {
+        var buffer = Synth.Buffer(0.45f);
+        Synth.Tone(Synth.Region(buffer, 0f, 0.14f), 880f, 940f, 0.3f, 12f, octave: 0.3f);
+        Synth.Tone(Synth.Region(buffer, 0.09f, 0.36f), 1318.51f, 1400f, 0.32f, 8f, octave: 0.3f);
+        return Synth.Clip("upgrade", buffer);
+    }
+
+    /// <summary>A hiss of steam over a soft clunk, as a pressing plate comes down.</summary>
+    private static AudioClip Press()
+    {
+        var buffer = Synth.Buffer(0.6f);
+        Synth.Tone(Synth.Region(buffer, 0f, 0.12f), 140f, 90f, 0.45f, 25f, octave: 0.2f);
+        Synth.Noise(Synth.Region(buffer, 0.05f, 0.55f), 0.5f, 0.85f, 6f, seed: 53);
+        return Synth.Clip("press", buffer);
     }
 }

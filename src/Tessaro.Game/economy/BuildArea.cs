@@ -33,12 +33,17 @@ public sealed class BuildArea : Component, IBuyable, IValidatesAuthoredValues
     public bool IsObjectBought => _isObjectBought;
     public bool IsSaveLoaded { get; set; }
 
-    /// <summary>Restores the area as bought: the building stands at once, without its appear animation.</summary>
+    /// <summary>Restores the area as bought: the building stands at once, without any of its appear animations.</summary>
     public void Buy()
     {
         _isObjectBought = true;
         Build();
-        _buildObject.GetComponent<ICreateAnimation>()?.DisableCreateAnimation();
+        var animations = new List<ICreateAnimation>();
+        _buildObject.GetComponents(animations);
+        foreach (var animation in animations)
+        {
+            animation.DisableCreateAnimation();
+        }
         SceneObject.Destroy();
         OnObjectBought?.Invoke(this);
     }

@@ -11,6 +11,10 @@ namespace Tessaro.Runtime;
 /// back along the same line, so the view keeps that width of floor around the target, up to
 /// <c>_maxPullBack</c> times the distance: beyond that, labels and characters grow too small to read.
 /// </para>
+/// <para>
+/// <see cref="Glide"/> lends the view to another point for a while; the same ease carries the
+/// camera there and, once the time is up, back to the target.
+/// </para>
 /// </summary>
 public sealed class CameraFollow : Component
 {
@@ -27,6 +31,9 @@ public sealed class CameraFollow : Component
     private Quaternion _placedRotation;
     private int _placedVersion = -1;
 
+    private Vector3 _glidePoint;
+    private double _glideEnds = double.NegativeInfinity;
+
     /// <summary>Where the camera heads for this frame: the target's focus point plus the offset, pulled back on narrow screens.</summary>
     public Vector3 DesiredPosition => Focus + _offset * DistanceScale(World.Input.ScreenWidth, World.Input.ScreenHeight);
 
@@ -40,6 +47,16 @@ public sealed class CameraFollow : Component
         var aspect = (float)screenWidth / screenHeight;
         return aspect >= _referenceAspect ? 1f : MathF.Min(_referenceAspect / aspect, MathF.Max(1f, _maxPullBack));
     }
+
+    /// <summary>Looks at <paramref name="point"/> instead of the target for <paramref name="seconds"/> of game time; a later call replaces an earlier one.</summary>
+    public void Glide(Vector3 point, float seconds)
+    {
+        _glidePoint = point;
+        _glideEnds = World.Time.TimeAsDouble + seconds;
+    }
+
+    /// <summary>Whether the view is lent to a glide's point this frame.</summary>
+    public bool IsGliding => World.Time.TimeAsDouble < _glideEnds;
 
     // A new scene starts with the camera in place rather than sweeping in from where it was authored.
     protected internal override void OnFirstFrame() =>
@@ -63,5 +80,5 @@ public sealed class CameraFollow : Component
         _placedVersion = Transform.Version;
     }
 
-    private Vector3 Focus => _target.Position + _lookOffset;
+    private Vector3 Focus => (IsGliding ? _glidePoint : _target.Position) + _lookOffset;
 }

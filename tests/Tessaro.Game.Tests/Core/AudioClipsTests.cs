@@ -7,6 +7,8 @@ public class AudioClipsTests
     [InlineData("put", 0.05f, 0.4f, false)]
     [InlineData("coin", 0.2f, 1f, false)]
     [InlineData("build", 0.4f, 2f, false)]
+    [InlineData("upgrade", 0.2f, 1f, false)]
+    [InlineData("press", 0.3f, 1f, false)]
     [InlineData("wash", 1f, 4f, true)]
     [InlineData("dry", 1f, 4f, true)]
     public void Each_clip_is_made_once_audible_within_range_and_free_of_clicks_at_its_ends(string name, float shortestSeconds, float longestSeconds, bool loops)
@@ -44,7 +46,7 @@ public class AudioClipsTests
     [Fact]
     public void Names_list_exactly_the_clips_there_are()
     {
-        Assert.Equal(new[] { "pick", "put", "coin", "wash", "dry", "build" }, AudioClips.Names);
+        Assert.Equal(new[] { "pick", "put", "coin", "wash", "dry", "build", "upgrade", "press" }, AudioClips.Names);
         Assert.Null(AudioClips.Find("Pick"));
         Assert.Null(AudioClips.Find(""));
     }

@@ -15,6 +15,7 @@ public class MachineTemplateTests
     [InlineData("Washer", ItemType.SuitDirty, ItemType.SuitWet, 4.5f)]
     [InlineData("Dryer", ItemType.SuitWet, ItemType.SuitClean, 4.5f)]
     [InlineData("Consumer", ItemType.SuitWet, ItemType.SuitClean, 2f)]
+    [InlineData("PressingTable", ItemType.SuitWet, ItemType.SuitClean, 2.4f)]
     public void Placed_machine_template_turns_a_garment_put_into_its_input_into_one_of_the_next_kind(string name, ItemType input, ItemType output, float seconds)
     {
         using var game = TestGame.Start();
@@ -44,6 +45,50 @@ public class MachineTemplateTests
         {
             Assert.Same(machine.GetComponent<ResourceConsumerAbstract>(), conveyor.Get("_resourceConsumer"));
         }
+    }
+
+    [Fact]
+    public void The_pressing_table_finishes_a_wet_suit_sooner_than_the_dryer_but_holds_fewer()
+    {
+        using var game = TestGame.Start();
+        var world = game.World;
+        (ResourceStorage Input, ResourceStorage Output) Place(string name, float x)
+        {
+            var machine = world.Instantiate(game.Library.Templates[name], new Vector3(x, 0f, 0f), Quaternion.Identity);
+            ResourceStorage Storage(string path) => machine.Transform.Find(path)!.SceneObject.GetComponent<ResourceStorage>()!;
+            return (Storage("Input"), Storage("Output"));
+        }
+        var press = Place("PressingTable", -4f);
+        var dryer = Place("Dryer", 4f);
+        world.StepFrame();
+        foreach (var input in new[] { press.Input, dryer.Input })
+        {
+            input.PutItem(world.Instantiate(game.Library.Templates["SuitWet"]).GetComponent<Item>()!);
+        }
+
+        Assert.True(world.StepUntil(() => press.Output.ItemsCount == 1, 5f));
+        Assert.Equal(0, dryer.Output.ItemsCount);
+        Assert.True(press.Input.MaxItemsCount < dryer.Input.MaxItemsCount);
+        Assert.True(press.Output.MaxItemsCount < dryer.Output.MaxItemsCount);
+    }
+
+    [Fact]
+    public void The_drop_box_lays_a_dirty_suit_on_a_point_of_its_bin_every_period_until_every_point_is_taken()
+    {
+        using var game = TestGame.Start();
+        var world = game.World;
+        var box = world.Instantiate(game.Library.Templates["DropBox"], new Vector3(2f, 0f, 2f), Quaternion.Identity);
+        var bin = box.Transform.Find("Bin")!.SceneObject.GetComponent<ResourceStoragePoints>()!;
+        var period = (float)box.GetComponentInChildren<ResourceSpawner>()!.Get("_spawnFrequency")!;
+
+        world.StepSeconds(period * 2.5f);
+        Assert.Equal(2, bin.ItemsCount);
+
+        world.StepSeconds(period * 8f);
+        Assert.Equal(bin.MaxItemsCount, bin.ItemsCount);
+        Assert.Equal(bin.MaxItemsCount, world.FindComponents<Item>().Count(item => item.Type == ItemType.SuitDirty));
+        var points = box.Transform.Find("Bin")!.Children.Where(c => c.SceneObject.Name.StartsWith('P')).Select(p => p.Position);
+        Assert.All(world.FindComponents<Item>(), item => Assert.Contains(points, p => Vector3.Distance(p, item.Transform.Position) < 1e-3f));
     }
 
     [Fact]

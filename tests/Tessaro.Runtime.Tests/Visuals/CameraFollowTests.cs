@@ -95,4 +95,22 @@ public class CameraFollowTests
         var expected = target.Transform.Position + Offset * scale;
         Assert.True(Vector3.Distance(expected, follow.Transform.Position) < 1e-3f);
     }
+
+    [Fact]
+    public void A_glide_lends_the_view_to_its_point_for_its_time_then_the_camera_eases_back_to_the_target()
+    {
+        var (world, target, follow) = Scene(smoothing: 6f);
+        world.StepFrame();
+        var point = new Vector3(-6f, 0f, 8f);
+
+        follow.Glide(point, 2f);
+        world.StepSeconds(1.5f);
+        Assert.True(follow.IsGliding);
+        Assert.True(Vector3.Distance(point + Offset, follow.Transform.Position) < 0.01f);
+
+        world.StepSeconds(0.6f);
+        Assert.False(follow.IsGliding);
+        world.StepSeconds(2f);
+        Assert.True(Vector3.Distance(target.Transform.Position + Offset, follow.Transform.Position) < 0.01f);
+    }
 }
