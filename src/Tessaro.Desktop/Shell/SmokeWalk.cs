@@ -1,29 +1,20 @@
-using System.Numerics;
 using Tessaro.Runtime;
 
 namespace Tessaro.Desktop;
 
 /// <summary>
-/// Walks the player through the shipped line with the scripted stick: fill the stack at the order
-/// desk, hand it to the washer, take the wet suits, hand them to the dryer, take the clean ones,
-/// hand them to the return desk, then step back. Each stop ends when its condition holds or its
-/// time runs out.
+/// Walks the player through the shipped line with the scripted stick, by the tutorial's points in
+/// their order: at a point that gives items it waits for a full stack, at one that takes items for
+/// an empty one. Each stop ends when its condition holds or its time runs out; the walk goes round
+/// the line again until the run ends.
 /// </summary>
 internal sealed class SmokeWalk
 {
-    private const float ArrivedUnits = 0.2f;
+    private const float WaitSeconds = 14f;
 
-    private static readonly (Vector2 Spot, Func<PlayerCarrier, bool> Done, float Seconds)[] Stops =
-    {
-        (new Vector2(9f, 1.6f), c => !c.HasFreeSpace, 15f),
-        (new Vector2(5.6f, 1.6f), c => c.ItemsCount == 0, 4f),
-        (new Vector2(2.4f, 1.6f), c => !c.HasFreeSpace, 14f),
-        (new Vector2(-0.4f, 1.6f), c => c.ItemsCount == 0, 4f),
-        (new Vector2(-3.6f, 1.6f), c => !c.HasFreeSpace, 14f),
-        (new Vector2(-8f, 1.6f), c => c.ItemsCount == 0, 4f),
-        (new Vector2(-6f, -1.5f), _ => true, 0f),
-    };
-
+    private readonly StickPilot _pilot = new();
+    private World? _world;
+    private IReadOnlyList<TutorialPoint>? _stops;
     private int _stop;
     private float _waited;
 
@@ -32,22 +23,27 @@ internal sealed class SmokeWalk
     {
         var player = world.FindWithTag(GameManager.TAG_PLAYER);
         var carrier = player?.GetComponent<PlayerCarrier>();
-        if (player is null || carrier is null || _stop >= Stops.Length)
+        // Looked up once per world: a search every frame would allocate its result.
+        if (_world != world)
+        {
+            _world = world;
+            _stops = world.FindComponents<TutorialController>().FirstOrDefault()?.Points;
+        }
+        var stops = _stops;
+        if (player is null || carrier is null || stops is not { Count: > 0 })
         {
             world.Input.ScriptedStick = null;
             return;
         }
-        var (spot, done, seconds) = Stops[_stop];
-        var position = player.Transform.Position;
-        var toSpot = spot - new Vector2(position.X, position.Z);
-        if (toSpot.Length() > ArrivedUnits && _waited == 0f)
+        var stop = stops[_stop % stops.Count];
+        if (_waited == 0f && !_pilot.Steer(world, player.Transform, stop.Transform.Position))
         {
-            world.Input.ScriptedStick = Vector2.Normalize(toSpot);
             return;
         }
         world.Input.ScriptedStick = null;
         _waited += deltaSeconds;
-        if (done(carrier) || _waited >= seconds)
+        var done = stop is TutorialPointStoragePick ? !carrier.HasFreeSpace : carrier.ItemsCount == 0;
+        if (done || _waited >= WaitSeconds)
         {
             _stop++;
             _waited = 0f;

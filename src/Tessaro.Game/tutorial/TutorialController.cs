@@ -12,6 +12,9 @@ public sealed class TutorialController : Component, IValidatesAuthoredValues
     public const string LOG_END_TUTORIAL = "End Tutorial";
 
     [Authored] private TutorialPoint[] _points = [];
+
+    /// <summary>The chain's points in the order the player is led through them.</summary>
+    public IReadOnlyList<TutorialPoint> Points => _points;
     private int _currentPointIndex;
     private PlayerTutorial _player = null!;
 
