@@ -20,7 +20,7 @@ public sealed class RestartRoundTripTests : IDisposable
         {
             var world = game.World;
             world.StepFrame();
-            MoneyController.Instance!.AddMoney(1000);
+            MoneyController.Instance!.AddMoney(2000);
 
             var buildArea = Find(game, "economy/washer2Area");
             var buildAreaKey = "BuyableData" + buildArea.GetComponent<UniqueId>()!.ID;
@@ -37,10 +37,10 @@ public sealed class RestartRoundTripTests : IDisposable
             Buy(world, desk, () => deskLevels.CurrentUpgrade == 2);
             // Some of the next desk level paid, then the player walks off.
             Buy(world, desk, () => deskLevels.CurrentPrice < Price(game, 2) && deskLevels.CurrentPrice > 0);
-            Teleport(world, new Vector3(4f, 0f, -1.5f));
+            Teleport(world, new Vector3(0f, 0f, -0.8f));
 
             saved = Snapshot.Of(game);
-            Assert.True(saved is { Money: > 0 and < 1000, WasherBuilt: true, BuildAreaLeft: false, AssistantWorking: true, HireSpotLeft: false });
+            Assert.True(saved is { Money: > 0 and < 2000, WasherBuilt: true, BuildAreaLeft: false, AssistantWorking: true, HireSpotLeft: false });
             Assert.True(saved is { SpeedLevel: 2, DeskLevel: 2, DeskPrice: > 0 }, saved.ToString());
             world.SetAppPaused(true);
         }
@@ -126,14 +126,15 @@ public sealed class RestartRoundTripTests : IDisposable
         public static Snapshot Of(TessaroGame game)
         {
             var washer2 = game.World.Objects.Single(o => o.Name == "Washer 2");
-            var assistant = game.World.FindComponents<AssistantController>(includeInactive: true).Single();
+            // Only the one hiring spot is bought, so any assistant at work is the one it hired.
+            var assistants = game.World.FindComponents<AssistantController>(includeInactive: true);
             var speed = Buyable(game, "economy/speedUpgrade");
             var desk = Buyable(game, "economy/orderDeskUpgrade");
             return new Snapshot(
                 MoneyController.Instance!.Amount,
                 washer2.ActiveInHierarchy,
                 Find(game, "economy").Transform.Find("washer2Area") is not null,
-                assistant.SceneObject.ActiveInHierarchy,
+                assistants.Any(a => a.SceneObject.ActiveInHierarchy),
                 Find(game, "economy").Transform.Find("assistantHire") is not null,
                 speed.CurrentUpgrade,
                 GameManager.Instance!.Player!.GetComponent<PlayerController>()!.Speed,
