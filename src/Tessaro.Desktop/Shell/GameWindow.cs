@@ -37,6 +37,9 @@ internal sealed class GameWindow
     private double _noticeUntil;
     private int _targetFrameRate = -1;
     private int _builtInCaptures;
+    private StickPilot? _kioskPilot;
+    private Vector3 _kiosk;
+    private bool _atKiosk;
 
     private GameWindow(GameOptions options, SmokeOptions? smoke, bool printStats)
     {
@@ -75,6 +78,15 @@ internal sealed class GameWindow
             return 1;
         }
         using var session = _session;
+        if (_smoke is { BuyAll: true })
+        {
+            var world = _session.World;
+            var player = world.FindWithTag(GameManager.TAG_PLAYER)!.Transform;
+            var start = player.Position;
+            Console.WriteLine($"bought {ShopBuyout.BuyEverything(world).Count} purchases");
+            // Back where a new game starts, so the picture shows the floor rather than the last purchase.
+            ShopBuyout.WalkTo(world, new StickPilot(), player, start, "where it started");
+        }
 
         // A smoke run measures what a frame costs, so it is not held back to the display's rate.
         Raylib.SetConfigFlags(_smoke is null ? ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint : ConfigFlags.ResizableWindow);
@@ -275,6 +287,16 @@ internal sealed class GameWindow
     private void ScriptSmokeFrame(World world, int frame, int width, int height)
     {
         var smoke = _smoke!;
+        if (smoke.UpgradeMenu && !_atKiosk && world.FindWithTag(GameManager.TAG_PLAYER) is { } player)
+        {
+            if (_kioskPilot is null)
+            {
+                _kioskPilot = new StickPilot();
+                _kiosk = world.FindComponents<UpgradeMenuActivator>()[0].Transform.Position;
+            }
+            // Once there the stick is let go: stopping on the kiosk's mat opens the menu.
+            _atKiosk = _kioskPilot.Steer(world, player.Transform, _kiosk, reach: 0.3f);
+        }
         if ((smoke.PauseMenu || smoke.ToggleSound) && frame == smoke.Frames - 3)
         {
             _menu.Open();

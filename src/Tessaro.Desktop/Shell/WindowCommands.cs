@@ -46,9 +46,11 @@ internal static class WindowCommands
         var walk = new Option<bool>("--walk") { Description = "Walk the player through the line with the scripted stick." };
         var pauseMenu = new Option<bool>("--pause-menu") { Description = "Open the pause menu for the last frames." };
         var toggleSound = new Option<bool>("--toggle-sound") { Description = "Open the pause menu and click its sound button." };
+        var buyAll = new Option<bool>("--buy-all") { Description = "Before the window opens, walk to and buy every purchase of the shop, as a late game." };
+        var upgradeMenu = new Option<bool>("--upgrade-menu") { Description = "Walk the player to the upgrade kiosk, which opens its menu." };
         var command = new Command("smoke", "Run the shipped scene in a real window for a number of frames, write a screenshot and print frame figures. Without --data-dir the run uses a fresh folder and removes it.")
         {
-            Content, DataDir, frames, screenshot, walk, pauseMenu, toggleSound, Autoplay,
+            Content, DataDir, frames, screenshot, walk, pauseMenu, toggleSound, Autoplay, buyAll, upgradeMenu,
         };
         command.SetAction(result =>
         {
@@ -63,7 +65,8 @@ internal static class WindowCommands
             try
             {
                 var options = new GameOptions(ContentFolder(result.GetValue(Content)), ShippedScene, folder, Reset: false, result.GetValue(Autoplay));
-                var smoke = new SmokeOptions(frameCount, result.GetValue(screenshot)!, result.GetValue(walk), result.GetValue(pauseMenu), result.GetValue(toggleSound));
+                var smoke = new SmokeOptions(frameCount, result.GetValue(screenshot)!, result.GetValue(walk), result.GetValue(pauseMenu), result.GetValue(toggleSound),
+                    result.GetValue(buyAll), result.GetValue(upgradeMenu));
                 return GameWindow.Run(options, smoke, printStats: true);
             }
             finally

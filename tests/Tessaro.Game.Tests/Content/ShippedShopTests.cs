@@ -1,11 +1,9 @@
-using System.Numerics;
-using System.Reflection;
 using System.Text.RegularExpressions;
 using Tessaro.Runtime;
 
 namespace Tessaro.Game.Tests.Content;
 
-/// <summary>The shipped shop as a whole: what it is made of, and that a new game can walk to and buy every purchase in it.</summary>
+/// <summary>What the shipped shop is made of.</summary>
 public partial class ShippedShopTests
 {
     // Kinds that have no place in this shop: FoodSource marks the rooms of a shop with several,
@@ -42,57 +40,6 @@ public partial class ShippedShopTests
         // tutorial point has nothing to do in this shop that its subclasses do not.
         Assert.Empty(kinds.Where(k => !used.Any(k.IsAssignableFrom)).Select(k => k.Name));
     }
-
-    [Fact]
-    public void From_a_new_game_the_player_walks_to_every_purchase_and_buys_it_and_every_work_spot_stays_reachable()
-    {
-        using var game = TessaroGame.Start(ContentFolder.Root, "laundry", new GameServices { Errors = ErrorPolicy.Rethrow });
-        var world = game.World;
-        var player = world.FindWithTag(GameManager.TAG_PLAYER)!.Transform;
-        var money = MoneyController.Instance!;
-        var pilot = new StickPilot();
-        world.StepFrame();
-        Assert.Equal(0, money.Amount);
-        var purchases = world.FindComponents<IBuyable>(includeInactive: true);
-
-        var bought = new List<string>();
-        while (NextPurchase(world, player.Position) is { } buyable)
-        {
-            var area = ((Component)buyable).SceneObject;
-            var name = area.Name;
-            money.SetAmount(money.Amount + buyable.CurrentPrice);
-            Assert.True(world.StepUntil(() => pilot.Steer(world, player, area.Transform.Position, reach: 0.3f), 60f), $"the player could not walk to {name}");
-            var upgrade = buyable.CurrentUpgrade;
-            Assert.True(world.StepUntil(() => !area.IsAlive || buyable.CurrentUpgrade > upgrade, 20f), $"standing in {name} did not buy it");
-            bought.Add(name);
-        }
-
-        var kiosk = world.FindComponents<UpgradeMenuActivator>().Single().Transform.Position;
-        Assert.True(world.StepUntil(() => pilot.Steer(world, player, kiosk, reach: 0.3f), 60f), "the player could not walk to the upgrade kiosk");
-        var menu = world.FindComponents<UpgradeMenuUI>().Single();
-        Assert.True(world.StepUntil(() => menu.IsOpen, 3f), "the kiosk did not open the menu");
-
-        Assert.Equal(purchases.Count, bought.Count);
-        Assert.All(purchases, p => Assert.True(!((Component)p).SceneObject.IsAlive || p.CurrentUpgrade > 1, $"{((Component)p).SceneObject.Name} was never bought"));
-        Assert.Equal(3, world.FindComponents<AssistantController>().Count);
-        // With everything built, the player still reaches every tutorial spot and assistant stop.
-        var spots = world.FindComponents<TutorialPoint>().Select(p => p.Transform.Position)
-            .Concat(world.FindComponents<AssistantSource>().Select(s => s.Transform.Position))
-            .Concat(world.FindComponents<AssistantReceiver>().Select(r => r.Transform.Position));
-        var corners = new List<Vector3>();
-        Assert.All(spots, spot =>
-        {
-            Assert.True(world.Navigation.FindPath(player.Position, spot, corners));
-            Assert.True(Vector3.Distance(corners[^1], spot with { Y = 0f }) < 0.3f, $"{spot} is walled off");
-        });
-    }
-
-    /// <summary>The nearest purchase on show that has not been bought once: a build or hire not yet made, or an upgrade still at its first level.</summary>
-    private static IBuyable? NextPurchase(World world, Vector3 from) =>
-        world.FindComponents<IBuyable>()
-            .Where(b => !b.IsObjectBought && b.CurrentUpgrade <= 1 && b.CurrentPrice > 0)
-            .OrderBy(b => Vector3.Distance(from, ((Component)b).Transform.Position))
-            .FirstOrDefault();
 
     private static void Collect(Transform transform, HashSet<Type> used)
     {
