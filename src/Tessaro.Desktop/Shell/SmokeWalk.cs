@@ -5,8 +5,8 @@ namespace Tessaro.Desktop;
 /// <summary>
 /// Walks the player through the shipped line with the scripted stick, by the tutorial's points in
 /// their order: at a point that gives items it waits for a full stack, at one that takes items for
-/// an empty one. Each stop ends when its condition holds or its time runs out; the walk goes round
-/// the line again until the run ends.
+/// an empty one, and at the last one also for the pay it brings in. Each stop ends when its
+/// condition holds or its time runs out; the walk goes round the line again until the run ends.
 /// </summary>
 internal sealed class SmokeWalk
 {
@@ -17,6 +17,7 @@ internal sealed class SmokeWalk
     private IReadOnlyList<TutorialPoint>? _stops;
     private int _stop;
     private float _waited;
+    private int _balanceOnArrival;
 
     /// <summary>Sets the stick for the coming frame of <paramref name="deltaSeconds"/>.</summary>
     public void Drive(World world, float deltaSeconds)
@@ -41,8 +42,16 @@ internal sealed class SmokeWalk
             return;
         }
         world.Input.ScriptedStick = null;
+        var balance = MoneyController.Instance?.Amount ?? 0;
+        if (_waited == 0f)
+        {
+            _balanceOnArrival = balance;
+        }
         _waited += deltaSeconds;
-        var done = stop is TutorialPointStoragePick ? !carrier.HasFreeSpace : carrier.ItemsCount == 0;
+        var last = _stop % stops.Count == stops.Count - 1;
+        var done = stop is TutorialPointStoragePick
+            ? !carrier.HasFreeSpace
+            : carrier.ItemsCount == 0 && (!last || balance > _balanceOnArrival);
         if (done || _waited >= WaitSeconds)
         {
             _stop++;
