@@ -89,20 +89,20 @@ public class EconomyTemplateTests
         }
 
         world.StepFrame();
-        Assert.Equal(("90", "LV 1"), (Text("speed/Price"), Text("speed/Level")));
-        Assert.Equal(("150", "LV 1"), (Text("desk/Price"), Text("desk/Level")));
+        Assert.Equal(("100", "LV 1"), (Text("speed/Price"), Text("speed/Level")));
+        Assert.Equal(("200", "LV 1"), (Text("desk/Price"), Text("desk/Level")));
         Assert.Equal("150", Text("hire/Price"));
         Assert.Equal("50", Text("build/Price"));
 
         StandAt("speed");
         world.StepSeconds(2f);
         Assert.Equal(2.8f, player.GetComponent<PlayerController>()!.Speed);
-        Assert.Equal(("350", "LV 2"), (Text("speed/Price"), Text("speed/Level")));
+        Assert.Equal(("450", "LV 2"), (Text("speed/Price"), Text("speed/Level")));
 
         StandAt("desk");
         world.StepSeconds(2.5f);
         Assert.Equal(9, deskStorage.MaxItemsCount);
-        Assert.Equal(("450", "LV 2"), (Text("desk/Price"), Text("desk/Level")));
+        Assert.Equal(("550", "LV 2"), (Text("desk/Price"), Text("desk/Level")));
 
         StandAt("build");
         world.StepSeconds(5f);
@@ -114,12 +114,12 @@ public class EconomyTemplateTests
         Assert.False(Find("menu/Panel/Speed/Buy").GetComponent<UiButton>()!.Interactable);
         Assert.True(Find("menu/Panel/Close").GetComponent<UiButton>()!.Click());
         Assert.Equal(6, player.GetComponent<PlayerCarrier>()!.MaxItemsCount);
-        Assert.Equal(1000 - 90 - 150 - 50 - 100, money.Amount);
+        Assert.Equal(1000 - 100 - 200 - 50 - 100, money.Amount);
 
         StandAt("hire");
         Assert.True(world.StepUntil(() => assistant.ActiveInHierarchy, 4f));
         Assert.Null(assistant.Parent);
         Assert.True(world.StepUntil(() => bin.ItemsCount >= 1, 20f), "the hired assistant should carry suits from the desk to the bin");
-        Assert.Equal(1000 - 90 - 150 - 50 - 100 - 150, money.Amount);
+        Assert.Equal(1000 - 100 - 200 - 50 - 100 - 150, money.Amount);
     }
 }

@@ -30,7 +30,7 @@ public class UpgradeTableSettingsTests
 
         var desks = Assert.IsType<DeskUpdateSettings>(result.Library.Settings["DeskUpdates"]);
         Assert.Equal(new[] { 6, 9, 12, 16 }, desks.Updates.Select(u => u.MaxItems));
-        Assert.Equal(150, desks.Updates[1].Price);
+        Assert.Equal(200, desks.Updates[1].Price);
         Assert.Equal(2.8f, Assert.IsType<PlayerUpgradeSpeedSettings>(result.Library.Settings["PlayerSpeedUpgrades"]).Upgrades[1].Speed);
         Assert.Equal(7, Assert.IsType<PlayerUpgradeCapacitySettings>(result.Library.Settings["PlayerCapacityUpgrades"]).Upgrades[^1].Capacity);
         // The folder's shipped scenes load too; only this test's two readers are looked at.
