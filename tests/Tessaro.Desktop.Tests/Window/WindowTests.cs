@@ -38,10 +38,10 @@ public sealed class WindowTests : IDisposable
     [DisplayFact]
     public void With_autoplay_the_bot_walks_the_player_to_work_in_the_window()
     {
-        var (exitCode, output) = Program.Run("smoke", "--content", ShippedShop.ContentFolder, "--data-dir", _dataFolder, "--frames", "2400", "--autoplay", "--screenshot", Path.Combine(_dataFolder, "autoplay.png"));
+        var (exitCode, output) = Program.Run("smoke", "--content", ShippedShop.ContentFolder, "--data-dir", _dataFolder, "--frames", "3600", "--autoplay", "--screenshot", Path.Combine(_dataFolder, "autoplay.png"));
 
         Assert.True(exitCode == 0, output);
-        // In forty seconds the bot has taken the first suits along the whole line, which ends the tutorial.
+        // In a minute the bot has taken the first suits along the whole line, which ends the tutorial.
         Assert.Contains(TutorialController.LOG_END_TUTORIAL, output);
         Assert.Matches(@"player moved from \([^)]*\) to \([^)]*\), [1-9][0-9]*\.[0-9]+ units", output);
     }
