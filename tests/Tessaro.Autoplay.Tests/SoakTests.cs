@@ -30,6 +30,7 @@ public class SoakTests(ITestOutputHelper output)
         // Machines bought during the run are found and fed like the ones the shop opened with.
         Assert.All(recorder.MachineItems, machine => Assert.True(machine.Value > 0, $"{machine.Key} made nothing"));
         AssertNoGrowthInTheLastHour(census);
+        Assert.All(census, c => Assert.InRange(c.RendererSlots, 0, 2 * c.Renderers + 8));
         AssertBounded(run.World.Visuals.Renderers);
         AssertBounded(run.World.Visuals.WorldLabels);
         AssertBounded(run.World.Visuals.Emitters);
