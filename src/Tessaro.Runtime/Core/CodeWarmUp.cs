@@ -9,8 +9,8 @@ namespace Tessaro.Runtime;
 /// fresh game by milliseconds at a time (the first frame, the first visitor, the first pick);
 /// compiling everything at start-up costs well under a tenth of a second and leaves those frames smooth.
 /// The static fields of each type are initialised then too, since a table built on first use (a
-/// frozen dictionary, say) costs as much again. Generic code is left alone: it depends on the types
-/// it is used with.
+/// frozen dictionary, say) costs as much again. Open generic code is compiled only in the closed
+/// forms the assemblies' own types derive from or hold in fields, where the types it runs with are known.
 /// </summary>
 public static class CodeWarmUp
 {
@@ -22,6 +22,7 @@ public static class CodeWarmUp
     /// <summary>Compiles every method and constructor of the assemblies not compiled by an earlier call.</summary>
     public static void Prepare(params Assembly[] assemblies)
     {
+        var compiledInstantiations = new HashSet<Type>();
         foreach (var assembly in assemblies)
         {
             lock (Prepared)
@@ -38,18 +39,63 @@ public static class CodeWarmUp
                     continue;
                 }
                 Initialise(type);
-                foreach (var method in type.GetMethods(Declared))
+                CompileDeclared(type, null);
+                foreach (var used in UsedInstantiations(type, assemblies))
                 {
-                    if (!method.IsAbstract && !method.ContainsGenericParameters)
+                    if (compiledInstantiations.Add(used))
                     {
-                        Compile(method);
+                        CompileDeclared(used, Array.ConvertAll(used.GetGenericArguments(), argument => argument.TypeHandle));
                     }
                 }
-                foreach (var constructor in type.GetConstructors(Declared))
+            }
+        }
+    }
+
+    /// <summary>
+    /// The closed forms of the assemblies' own generic types that <paramref name="type"/> derives
+    /// from or keeps in a field, such as a pool's base class and the pool it holds: the code they
+    /// run is known once the type is, and is otherwise compiled on the frame that first uses it.
+    /// </summary>
+    private static IEnumerable<Type> UsedInstantiations(Type type, Assembly[] assemblies)
+    {
+        for (var ancestor = type.BaseType; ancestor is not null; ancestor = ancestor.BaseType)
+        {
+            if (IsOwnInstantiation(ancestor, assemblies))
+            {
+                yield return ancestor;
+                foreach (var field in ancestor.GetFields(Declared))
                 {
-                    Compile(constructor);
+                    if (IsOwnInstantiation(field.FieldType, assemblies))
+                    {
+                        yield return field.FieldType;
+                    }
                 }
             }
+        }
+        foreach (var field in type.GetFields(Declared))
+        {
+            if (IsOwnInstantiation(field.FieldType, assemblies))
+            {
+                yield return field.FieldType;
+            }
+        }
+    }
+
+    private static bool IsOwnInstantiation(Type type, Assembly[] assemblies) =>
+        type.IsConstructedGenericType && !type.ContainsGenericParameters && Array.IndexOf(assemblies, type.Assembly) >= 0;
+
+    private static void CompileDeclared(Type type, RuntimeTypeHandle[]? instantiation)
+    {
+        foreach (var method in type.GetMethods(Declared))
+        {
+            if (!method.IsAbstract && !method.ContainsGenericParameters)
+            {
+                Compile(method, instantiation);
+            }
+        }
+        foreach (var constructor in type.GetConstructors(Declared))
+        {
+            Compile(constructor, instantiation);
         }
     }
 
@@ -65,11 +111,11 @@ public static class CodeWarmUp
         }
     }
 
-    private static void Compile(MethodBase method)
+    private static void Compile(MethodBase method, RuntimeTypeHandle[]? instantiation)
     {
         try
         {
-            RuntimeHelpers.PrepareMethod(method.MethodHandle);
+            RuntimeHelpers.PrepareMethod(method.MethodHandle, instantiation);
         }
         catch (Exception error) when (error is ArgumentException or NotSupportedException or IOException or TypeLoadException or BadImageFormatException)
         {

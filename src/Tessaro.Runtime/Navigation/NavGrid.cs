@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Tessaro.Runtime;
 
@@ -48,6 +49,9 @@ public sealed class NavGrid
     /// Blocks every cell whose centre lies closer than <paramref name="agentRadius"/> to a footprint,
     /// and every cell a footprint overlaps at all, so walls thinner than a cell still block.
     /// </summary>
+    // The first bake comes with the first path of play, on a cell loop too long for the runtime's
+    // quick first compilation; the bake's loops are compiled fully optimised from the start instead.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Bake(IReadOnlyList<Bounds> footprints, float agentRadius)
     {
         Array.Fill(_region, Unlabelled);
@@ -205,6 +209,7 @@ public sealed class NavGrid
 
     internal int Index(int x, int z) => z * Width + x;
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void Block(Bounds footprint, float radius)
     {
         var half = CellSize * 0.5f;
@@ -232,6 +237,7 @@ public sealed class NavGrid
     /// Floods each group of side-by-side walkable cells with one region number. Side neighbours are
     /// enough: a diagonal step is only allowed when both cells beside it are walkable.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void LabelRegions()
     {
         var next = 0;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Tessaro.Runtime;
 
@@ -45,6 +46,7 @@ internal sealed class NavPathfinder
     }
 
     /// <summary>Searches until the goal is reached, which it always is: both lie in one region.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void Search(NavGrid grid, int start, int goal)
     {
         Prepare(grid.CellCount);
