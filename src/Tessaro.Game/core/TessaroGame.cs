@@ -48,6 +48,9 @@ public sealed class TessaroGame : IDisposable
     public static TessaroGame Start(ContentSet content, string? sceneName, GameServices services)
     {
         CodeWarmUp.Prepare(typeof(TessaroGame).Assembly, typeof(World).Assembly);
+        // The serialiser describes a record type on its first use, which takes milliseconds; the
+        // first buyable written in play (the frame a purchase completes) then finds it described.
+        BuyableObj.TryParse(new BuyableObj().ToJson(), out _);
         var world = NewWorld(services);
         try
         {
