@@ -6,30 +6,7 @@ namespace Tessaro.Game.Tests.Economy;
 /// <summary>The shipped paying-area, assistant and menu templates, placed as a scene would place them, bought through.</summary>
 public class EconomyTemplateTests
 {
-    private const string Scene = """
-        [
-          { "id": "game", "components": [{ "type": "GameManager", "_controls": "@hud/controls" }] },
-          { "id": "hud", "children": [{ "id": "controls", "components": [{ "type": "Joystick" }] }] },
-          {
-            "id": "player", "template": "Player", "position": [0, 0, -6],
-            "components": [
-              { "type": "PlayerController", "_joystick": "@hud/controls:Joystick" },
-              { "type": "PlayerCarrier", "_joystick": "@hud/controls:Joystick" }
-            ]
-          },
-          {
-            "id": "pools",
-            "components": [{ "type": "PoolManager", "_moneySpendPool": "@pools/tokens" }],
-            "children": [{ "id": "tokens", "components": [{ "type": "TransformPool", "_prefab": "template:MoneyToken" }] }]
-          },
-          {
-            "id": "account",
-            "components": [
-              { "type": "TextLabel", "_screenSpace": true },
-              { "type": "MoneyUI", "_amountText": "@account:TextLabel" },
-              { "type": "MoneyController", "_initialAmount": 1000, "_ui": "@account:MoneyUI", "_bankPoint": "@account" }
-            ]
-          },
+    private const string Scene = "[" + PayingPlayerJson.Objects + """
           {
             "id": "spawner", "template": "Spawner", "position": [8, 0, 6],
             "components": [{ "type": "OrderDesk", "_resourceStorage": "@spawner/Storage:ResourceStorage" }],

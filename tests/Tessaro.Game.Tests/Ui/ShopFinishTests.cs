@@ -107,32 +107,10 @@ public class ShopFinishTests
     }
 
     // The player, the camera that follows it and an account with money enough; each scene adds what it buys.
-    private const string Shop = """
-          { "id": "game", "components": [{ "type": "GameManager", "_controls": "@hud/controls" }] },
-          { "id": "hud", "children": [{ "id": "controls", "components": [{ "type": "Joystick" }] }] },
-          {
-            "id": "player", "template": "Player", "position": [0, 0, -6],
-            "components": [
-              { "type": "PlayerController", "_joystick": "@hud/controls:Joystick" },
-              { "type": "PlayerCarrier", "_joystick": "@hud/controls:Joystick" }
-            ]
-          },
+    private const string Shop = PayingPlayerJson.Objects + """
           {
             "id": "camera",
             "components": [{ "type": "Camera" }, { "type": "CameraFollow", "_target": "@player" }]
-          },
-          {
-            "id": "pools",
-            "components": [{ "type": "PoolManager", "_moneySpendPool": "@pools/tokens" }],
-            "children": [{ "id": "tokens", "components": [{ "type": "TransformPool", "_prefab": "template:MoneyToken" }] }]
-          },
-          {
-            "id": "account",
-            "components": [
-              { "type": "TextLabel", "_screenSpace": true },
-              { "type": "MoneyUI", "_amountText": "@account:TextLabel" },
-              { "type": "MoneyController", "_initialAmount": 1000, "_ui": "@account:MoneyUI", "_bankPoint": "@account" }
-            ]
           },
         """;
 
@@ -182,7 +160,7 @@ public class ShopFinishTests
         var world = game.World;
         var area = game.SceneRoots[^1].GetComponent<BuildArea>()!;
         var building = game.SceneRoots[^1].Transform.Find("Building")!.SceneObject;
-        var follow = game.SceneRoots[3].GetComponent<CameraFollow>()!;
+        var follow = game.SceneRoots.Single(r => r.Name == "camera").GetComponent<CameraFollow>()!;
         var audio = (RecordingAudioOutput)world.Audio;
         if (restored)
         {

@@ -1,0 +1,34 @@
+namespace Tessaro.Game.Tests;
+
+/// <summary>
+/// Scene objects, as content text, for tests that buy with the shipped templates: the game manager,
+/// the controls, the player, the money token pool and an account holding 1000. Each ends in a comma,
+/// so a test writes the objects it buys after them.
+/// </summary>
+internal static class PayingPlayerJson
+{
+    public const string Objects = """
+          { "id": "game", "components": [{ "type": "GameManager", "_controls": "@hud/controls" }] },
+          { "id": "hud", "children": [{ "id": "controls", "components": [{ "type": "Joystick" }] }] },
+          {
+            "id": "player", "template": "Player", "position": [0, 0, -6],
+            "components": [
+              { "type": "PlayerController", "_joystick": "@hud/controls:Joystick" },
+              { "type": "PlayerCarrier", "_joystick": "@hud/controls:Joystick" }
+            ]
+          },
+          {
+            "id": "pools",
+            "components": [{ "type": "PoolManager", "_moneySpendPool": "@pools/tokens" }],
+            "children": [{ "id": "tokens", "components": [{ "type": "TransformPool", "_prefab": "template:MoneyToken" }] }]
+          },
+          {
+            "id": "account",
+            "components": [
+              { "type": "TextLabel", "_screenSpace": true },
+              { "type": "MoneyUI", "_amountText": "@account:TextLabel" },
+              { "type": "MoneyController", "_initialAmount": 1000, "_ui": "@account:MoneyUI", "_bankPoint": "@account" }
+            ]
+          },
+        """;
+}
