@@ -7,7 +7,9 @@ namespace Tessaro.Runtime;
 /// </summary>
 public sealed class RecordingAudioOutput : IAudioOutput
 {
-    internal const int MaxKeptEvents = 10_000;
+    // Small enough that the list's array, which grows to 2,048 events of 40 bytes, stays off the
+    // large-object heap: growing it there would cost a long run a full collection.
+    internal const int MaxKeptEvents = 2_000;
 
     private readonly WorldTime _clock;
     private readonly List<AudioEvent> _events = new();
@@ -19,7 +21,7 @@ public sealed class RecordingAudioOutput : IAudioOutput
         _clock = clock;
     }
 
-    /// <summary>The events in the order they happened: all of them, or in a long run at least the latest 5,000.</summary>
+    /// <summary>The events in the order they happened: all of them, or in a long run at least the latest 1,000.</summary>
     public IReadOnlyList<AudioEvent> Events => _events;
 
     public int StartVoice(AudioClip clip, float volume, bool loop)

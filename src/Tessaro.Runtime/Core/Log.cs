@@ -3,7 +3,9 @@ namespace Tessaro.Runtime;
 /// <summary>The world's log. It keeps its recent lines so that tests and tools can read them.</summary>
 public sealed class Log
 {
-    private const int MaxKeptLines = 10_000;
+    // Small enough that the list's array, which grows to 4,096 lines of 16 bytes, stays off the
+    // large-object heap: growing it there would cost a long run a full collection.
+    private const int MaxKeptLines = 4_000;
     private readonly List<LogLine> _lines = new();
 
     public bool EchoToConsole { get; set; }
