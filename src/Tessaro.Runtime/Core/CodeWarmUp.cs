@@ -7,65 +7,104 @@ namespace Tessaro.Runtime;
 /// Compiles the code of whole assemblies ahead of its first call, once per process. Left to itself,
 /// the runtime compiles each method the first time play reaches it, which stalls the frames of a
 /// fresh game by milliseconds at a time (the first frame, the first visitor, the first pick);
-/// compiling everything at start-up costs well under a tenth of a second and leaves those frames smooth.
+/// compiling everything at start-up, spread over the machine's cores, costs about 0.15 s and
+/// leaves those frames smooth.
 /// The static fields of each type are initialised then too, since a table built on first use (a
-/// frozen dictionary, say) costs as much again. Open generic code is compiled only in the closed
-/// forms the assemblies' own types derive from or hold in fields, where the types it runs with are known.
+/// frozen dictionary, say) costs as much again. Generic code is compiled in the closed forms the
+/// assemblies' types derive from, hold in fields or name in their code, where the types it runs
+/// with are known, and generic methods over reference types in the one form all such calls share.
 /// </summary>
 public static class CodeWarmUp
 {
     private const BindingFlags Declared =
         BindingFlags.DeclaredOnly | BindingFlags.Instance | BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic;
 
+    // Metadata tokens of the instantiation tables: a row number in the low three bytes.
+    private const int TypeSpecTable = 0x1B000000;
+    private const int MethodSpecTable = 0x2B000000;
+
     private static readonly HashSet<Assembly> Prepared = new();
 
     /// <summary>Compiles every method and constructor of the assemblies not compiled by an earlier call.</summary>
     public static void Prepare(params Assembly[] assemblies)
     {
-        var compiledInstantiations = new HashSet<Type>();
+        var types = new List<Type>();
+        var modules = new List<Module>();
         foreach (var assembly in assemblies)
         {
             lock (Prepared)
             {
-                if (!Prepared.Add(assembly))
+                if (Prepared.Add(assembly))
                 {
-                    continue;
-                }
-            }
-            foreach (var type in assembly.GetTypes())
-            {
-                if (type.ContainsGenericParameters)
-                {
-                    continue;
-                }
-                Initialise(type);
-                CompileDeclared(type, null);
-                foreach (var used in UsedInstantiations(type, assemblies))
-                {
-                    if (compiledInstantiations.Add(used))
-                    {
-                        CompileDeclared(used, Array.ConvertAll(used.GetGenericArguments(), argument => argument.TypeHandle));
-                    }
+                    types.AddRange(assembly.GetTypes());
+                    modules.Add(assembly.ManifestModule);
                 }
             }
         }
+        PrepareTypes(types, modules, assemblies);
     }
 
     /// <summary>
-    /// The closed forms of the assemblies' own generic types that <paramref name="type"/> derives
-    /// from or keeps in a field, such as a pool's base class and the pool it holds: the code they
-    /// run is known once the type is, and is otherwise compiled on the frame that first uses it.
+    /// Initialises and compiles <paramref name="types"/>, with the closed generic types they use
+    /// and those that the code of <paramref name="modules"/> names.
+    /// </summary>
+    internal static void PrepareTypes(IEnumerable<Type> types, IEnumerable<Module> modules, Assembly[] own)
+    {
+        var compiledInstantiations = new HashSet<Type>();
+        var methods = new List<(MethodBase Method, RuntimeTypeHandle[]? Instantiation)>();
+        foreach (var type in types)
+        {
+            if (type.ContainsGenericParameters)
+            {
+                continue;
+            }
+            Initialise(type);
+            AddDeclared(type, null, methods);
+            foreach (var used in UsedInstantiations(type, own))
+            {
+                if (compiledInstantiations.Add(used))
+                {
+                    AddDeclared(used, Array.ConvertAll(used.GetGenericArguments(), argument => argument.TypeHandle), methods);
+                }
+            }
+        }
+        foreach (var module in modules)
+        {
+            foreach (var named in NamedInstantiations(module, own))
+            {
+                if (named is Type type)
+                {
+                    if (compiledInstantiations.Add(type))
+                    {
+                        AddDeclared(type, Array.ConvertAll(type.GetGenericArguments(), argument => argument.TypeHandle), methods);
+                    }
+                }
+                else
+                {
+                    methods.Add(((MethodBase)named, null));
+                }
+            }
+        }
+        // Type initialisers ran one after another above, since two run at once could each wait for
+        // the other; compiling is safe on every core and takes most of the time.
+        Parallel.ForEach(methods, entry => Compile(entry.Method, entry.Instantiation));
+    }
+
+    /// <summary>
+    /// The closed generic types that <paramref name="type"/> derives from or keeps in a field, such
+    /// as a pool's base class, the pool it holds and a list of shapes: the code they run is known
+    /// once the type is, and is otherwise compiled on the frame that first uses it.
     /// </summary>
     private static IEnumerable<Type> UsedInstantiations(Type type, Assembly[] assemblies)
     {
         for (var ancestor = type.BaseType; ancestor is not null; ancestor = ancestor.BaseType)
         {
-            if (IsOwnInstantiation(ancestor, assemblies))
+            if (IsInstantiationToCompile(ancestor, assemblies))
             {
                 yield return ancestor;
                 foreach (var field in ancestor.GetFields(Declared))
                 {
-                    if (IsOwnInstantiation(field.FieldType, assemblies))
+                    if (IsInstantiationToCompile(field.FieldType, assemblies))
                     {
                         yield return field.FieldType;
                     }
@@ -74,28 +113,108 @@ public static class CodeWarmUp
         }
         foreach (var field in type.GetFields(Declared))
         {
-            if (IsOwnInstantiation(field.FieldType, assemblies))
+            if (IsInstantiationToCompile(field.FieldType, assemblies))
             {
                 yield return field.FieldType;
             }
         }
     }
 
-    private static bool IsOwnInstantiation(Type type, Assembly[] assemblies) =>
-        type.IsConstructedGenericType && !type.ContainsGenericParameters && Array.IndexOf(assemblies, type.Assembly) >= 0;
-
-    private static void CompileDeclared(Type type, RuntimeTypeHandle[]? instantiation)
+    /// <summary>
+    /// The closed generic types and methods that the module's code names (a list of our structs
+    /// made in a method body, an array of particles resized), read from its tables of instantiations.
+    /// Those naming a generic parameter of their context are skipped: their type arguments are
+    /// known only where they run.
+    /// </summary>
+    private static IEnumerable<MemberInfo> NamedInstantiations(Module module, Assembly[] own)
     {
-        foreach (var method in type.GetMethods(Declared))
+        for (var row = 1; ResolveRow(() => module.ResolveType(TypeSpecTable | row), out var member); row++)
         {
-            if (!method.IsAbstract && !method.ContainsGenericParameters)
+            if (member is Type type && IsInstantiationToCompile(type, own))
             {
-                Compile(method, instantiation);
+                yield return type;
+            }
+        }
+        for (var row = 1; ResolveRow(() => module.ResolveMethod(MethodSpecTable | row), out var member); row++)
+        {
+            if (member is MethodInfo { ContainsGenericParameters: false, IsAbstract: false, DeclaringType: { IsGenericType: false } declaring } method &&
+                (Array.IndexOf(own, declaring.Assembly) >= 0 || Array.Exists(method.GetGenericArguments(), argument => argument.IsValueType)))
+            {
+                yield return method;
+            }
+        }
+    }
+
+    /// <summary>False past the table's last row; a row that cannot be resolved here gives no member.</summary>
+    private static bool ResolveRow(Func<MemberInfo?> resolve, out MemberInfo? member)
+    {
+        member = null;
+        try
+        {
+            member = resolve();
+        }
+        catch (ArgumentOutOfRangeException)
+        {
+            return false;
+        }
+        catch (Exception error) when (error is ArgumentException or TypeLoadException or IOException or BadImageFormatException)
+        {
+            // Named with a generic parameter of its context, or from an assembly this host does not ship.
+        }
+        return true;
+    }
+
+    // The assemblies' own generic types, and any generic type over a value type (a list of our
+    // structs, say): code over value types is compiled for each type argument, so nothing shipped
+    // with the runtime can have compiled it before.
+    private static bool IsInstantiationToCompile(Type type, Assembly[] assemblies) =>
+        type.IsConstructedGenericType && !type.ContainsGenericParameters &&
+        (Array.IndexOf(assemblies, type.Assembly) >= 0 || Array.Exists(type.GenericTypeArguments, argument => argument.IsValueType));
+
+    private static void AddDeclared(Type type, RuntimeTypeHandle[]? instantiation, List<(MethodBase, RuntimeTypeHandle[]?)> methods)
+    {
+        foreach (var declared in type.GetMethods(Declared))
+        {
+            var method = declared.IsGenericMethodDefinition ? SharedForm(declared) : declared;
+            if (method is not null && !method.IsAbstract && !method.ContainsGenericParameters)
+            {
+                methods.Add((method, instantiation));
             }
         }
         foreach (var constructor in type.GetConstructors(Declared))
         {
-            Compile(constructor, instantiation);
+            methods.Add((constructor, instantiation));
+        }
+    }
+
+    /// <summary>
+    /// The generic method over reference types only, whose one compiled body serves every reference
+    /// type it is called with (finding components of a kind, starting a tween); none when a type
+    /// argument must be a value type or meet an interface.
+    /// </summary>
+    private static MethodInfo? SharedForm(MethodInfo method)
+    {
+        var parameters = method.GetGenericArguments();
+        var arguments = new Type[parameters.Length];
+        for (var i = 0; i < parameters.Length; i++)
+        {
+            var parameter = parameters[i];
+            var constraints = parameter.GetGenericParameterConstraints();
+            var mustBeValue = (parameter.GenericParameterAttributes & GenericParameterAttributes.NotNullableValueTypeConstraint) != 0;
+            if (mustBeValue || constraints.Length > 1 || constraints is [{ IsClass: false }])
+            {
+                return null;
+            }
+            arguments[i] = constraints is [var baseClass] ? baseClass : typeof(object);
+        }
+        try
+        {
+            return method.MakeGenericMethod(arguments);
+        }
+        catch (ArgumentException)
+        {
+            // A constraint the argument does not meet (a public constructor, say): left to its first call.
+            return null;
         }
     }
 
@@ -115,6 +234,13 @@ public static class CodeWarmUp
     {
         try
         {
+            if (method.IsVirtual)
+            {
+                // Preparing leaves virtual methods alone (every component hook, every routine's
+                // step, every interface method), and once prepared they stay so; asking for their
+                // code first compiles them.
+                method.MethodHandle.GetFunctionPointer();
+            }
             RuntimeHelpers.PrepareMethod(method.MethodHandle, instantiation);
         }
         catch (Exception error) when (error is ArgumentException or NotSupportedException or IOException or TypeLoadException or BadImageFormatException)
