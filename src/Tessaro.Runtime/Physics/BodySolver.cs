@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.InteropServices;
 
 namespace Tessaro.Runtime;
 
@@ -18,9 +17,10 @@ internal sealed class BodySolver
     private const float WakingShift = 1e-4f;
     private const float Touching = 0.05f;
 
+    private static readonly Comparison<Rigidbody> LowestFirst = static (a, b) => a.BottomAtStepStart.CompareTo(b.BottomAtStepStart);
+
     private readonly List<Collider> _obstacles = new();
     private readonly List<Rigidbody> _moving = new();
-    private readonly List<float> _bottoms = new();
     private int _step;
 
     public void Step(float deltaSeconds, List<Rigidbody> bodies, List<Collider> colliders)
@@ -35,7 +35,6 @@ internal sealed class BodySolver
             }
         }
         _moving.Clear();
-        _bottoms.Clear();
         foreach (var body in bodies)
         {
             if (body.IsKinematic || (body.IsSleeping && !body.WasMovedWhileAsleep))
@@ -46,11 +45,13 @@ internal sealed class BodySolver
             {
                 body.WakeUp();
             }
+            body.BottomAtStepStart = BoundsOf(body).Min.Y;
             _moving.Add(body);
-            _bottoms.Add(BoundsOf(body).Min.Y);
         }
-        // Lowest first, so each body settles on the ones below it after they have settled.
-        CollectionsMarshal.AsSpan(_bottoms).Sort(CollectionsMarshal.AsSpan(_moving));
+        // Lowest first, so each body settles on the ones below it after they have settled. Sorted
+        // by a comparison of bodies rather than by a list of heights: the sort over reference types
+        // ships compiled, one keyed by floats would be compiled on the step that first drops a banknote.
+        _moving.Sort(LowestFirst);
         foreach (var body in _moving)
         {
             Simulate(body, deltaSeconds);

@@ -55,6 +55,9 @@ public sealed class Rigidbody : Component
     /// <summary>The physics step in which this body was last moved, for telling which bodies have settled in the current one.</summary>
     internal int SolvedInStep { get; set; }
 
+    /// <summary>The bottom of the body's box when its step began, which orders the solver's bodies.</summary>
+    internal float BottomAtStepStart { get; set; }
+
     /// <summary>Something other than physics has moved the object since it fell asleep.</summary>
     internal bool WasMovedWhileAsleep => IsSleeping && Transform.Version != _restingTransformVersion;
 
