@@ -55,6 +55,8 @@ public sealed class TessaroGame : IDisposable
         try
         {
             var loaded = Loader.Load(world, OnlyScene(content, sceneName)).ThrowIfFailed();
+            // Baked while the game starts, not on the first frame, where the first visitor's walk would wait for it.
+            world.Navigation.Rebake();
             return new TessaroGame(world, loaded);
         }
         catch
