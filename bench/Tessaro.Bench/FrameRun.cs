@@ -7,8 +7,8 @@ namespace Tessaro.Bench;
 /// Measures a <see cref="FrameCase"/>. First a fresh world runs one minute of game time, each frame
 /// timed: for a scenario's first case that is the cold first minute of a fresh process, and it is
 /// the JIT warm-up for the measurement that follows.
-/// Then a second fresh world runs its start-up frames unmeasured and its measured frames one by
-/// one. Only <see cref="World.Step"/> is timed and its allocations counted; the driver's own work is not.
+/// Then a second fresh world runs its start-up frames unmeasured, the heap is collected, and the
+/// world runs its measured frames one by one. Only <see cref="World.Step"/> is timed and its allocations counted; the driver's own work is not.
 /// </summary>
 internal static class FrameRun
 {
@@ -36,6 +36,11 @@ internal static class FrameRun
             drive?.Invoke();
             world.StepFrame();
         }
+        // Start-up ends with the garbage of loading and of the warm-up world collected, as a game
+        // does behind its loading screen, so that the collections counted are those play causes.
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
         var times = new double[frameCase.Frames];
         var allocated = 0L;
         var startTime = world.Time.TimeAsDouble;

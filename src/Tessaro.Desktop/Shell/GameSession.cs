@@ -89,6 +89,9 @@ internal sealed class GameSession : IDisposable
             Seed = Environment.TickCount,
         });
         game.World.Log.EchoToConsole = true;
+        // Loading leaves megabytes of garbage (the parsed content, the world a reset replaced);
+        // collected now, before the first frame, it cannot cost play a full collection later.
+        GC.Collect();
         return game;
     }
 }
