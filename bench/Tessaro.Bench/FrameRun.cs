@@ -4,11 +4,12 @@ using Tessaro.Runtime;
 namespace Tessaro.Bench;
 
 /// <summary>
-/// Measures a <see cref="FrameCase"/>. First a fresh world runs one minute of game time, each frame
-/// timed: for a scenario's first case that is the cold first minute of a fresh process, and it is
-/// the JIT warm-up for the measurement that follows.
-/// Then a second fresh world runs its start-up frames unmeasured, the heap is collected, and the
-/// world runs its measured frames one by one. Only <see cref="World.Step"/> is timed and its allocations counted; the driver's own work is not.
+/// Measures a <see cref="FrameCase"/>. First a fresh world, once the garbage of its start is
+/// collected, runs one minute of game time, each frame timed: for a scenario's first case that is
+/// the cold first minute of a fresh process, and it is the JIT warm-up for the measurement that follows.
+/// Then a second fresh world runs its start-up frames unmeasured, the heap is collected again, and
+/// the world runs its measured frames one by one. Only <see cref="World.Step"/> is timed and its
+/// allocations counted; the driver's own work is not.
 /// </summary>
 internal static class FrameRun
 {
@@ -20,6 +21,7 @@ internal static class FrameRun
         int coldErrors;
         using (var game = frameCase.Start())
         {
+            CollectStartUpGarbage();
             var steer = frameCase.Driver?.Invoke(game);
             for (var i = 0; i < ColdFrames; i++)
             {
@@ -36,11 +38,7 @@ internal static class FrameRun
             drive?.Invoke();
             world.StepFrame();
         }
-        // Start-up ends with the garbage of loading and of the warm-up world collected, as a game
-        // does behind its loading screen, so that the collections counted are those play causes.
-        GC.Collect();
-        GC.WaitForPendingFinalizers();
-        GC.Collect();
+        CollectStartUpGarbage();
         var times = new double[frameCase.Frames];
         var allocated = 0L;
         var startTime = world.Time.TimeAsDouble;
@@ -56,6 +54,15 @@ internal static class FrameRun
             (double)allocated / frameCase.Frames, allocated, gone, gameSeconds / (times.Sum() / 1e6), TimeFigures.Of(cold),
             coldErrors + measured.ErrorCount);
         return new CaseResult(scenario, frameCase.Name, Frames: figures);
+    }
+
+    // Start-up ends with its garbage collected (loading's, and the warm-up world's), as the desktop
+    // program does before its first frame, so that the collections counted are those play causes.
+    private static void CollectStartUpGarbage()
+    {
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
     }
 
     private static double TimedFrame(World world, Action? steer, out long allocatedBytes)
