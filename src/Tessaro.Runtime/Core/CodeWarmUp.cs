@@ -12,7 +12,7 @@ namespace Tessaro.Runtime;
 /// The static fields of each type are initialised then too, since a table built on first use (a
 /// frozen dictionary, say) costs as much again. Generic code is compiled in the closed forms the
 /// assemblies' types derive from, hold in fields or name in their code, where the types it runs
-/// with are known, and generic methods over reference types in the one form all such calls share.
+/// with are known; over reference types, one such form serves them all.
 /// </summary>
 public static class CodeWarmUp
 {
@@ -173,10 +173,9 @@ public static class CodeWarmUp
 
     private static void AddDeclared(Type type, RuntimeTypeHandle[]? instantiation, List<(MethodBase, RuntimeTypeHandle[]?)> methods)
     {
-        foreach (var declared in type.GetMethods(Declared))
+        foreach (var method in type.GetMethods(Declared))
         {
-            var method = declared.IsGenericMethodDefinition ? SharedForm(declared) : declared;
-            if (method is not null && !method.IsAbstract && !method.ContainsGenericParameters)
+            if (!method.IsAbstract && !method.ContainsGenericParameters)
             {
                 methods.Add((method, instantiation));
             }
@@ -184,37 +183,6 @@ public static class CodeWarmUp
         foreach (var constructor in type.GetConstructors(Declared))
         {
             methods.Add((constructor, instantiation));
-        }
-    }
-
-    /// <summary>
-    /// The generic method over reference types only, whose one compiled body serves every reference
-    /// type it is called with (finding components of a kind, starting a tween); none when a type
-    /// argument must be a value type or meet an interface.
-    /// </summary>
-    private static MethodInfo? SharedForm(MethodInfo method)
-    {
-        var parameters = method.GetGenericArguments();
-        var arguments = new Type[parameters.Length];
-        for (var i = 0; i < parameters.Length; i++)
-        {
-            var parameter = parameters[i];
-            var constraints = parameter.GetGenericParameterConstraints();
-            var mustBeValue = (parameter.GenericParameterAttributes & GenericParameterAttributes.NotNullableValueTypeConstraint) != 0;
-            if (mustBeValue || constraints.Length > 1 || constraints is [{ IsClass: false }])
-            {
-                return null;
-            }
-            arguments[i] = constraints is [var baseClass] ? baseClass : typeof(object);
-        }
-        try
-        {
-            return method.MakeGenericMethod(arguments);
-        }
-        catch (ArgumentException)
-        {
-            // A constraint the argument does not meet (a public constructor, say): left to its first call.
-            return null;
         }
     }
 
