@@ -7,8 +7,8 @@ namespace Tessaro.Runtime;
 /// Compiles the code of whole assemblies ahead of its first call, once per process. Left to itself,
 /// the runtime compiles each method the first time play reaches it, which stalls the frames of a
 /// fresh game by milliseconds at a time (the first frame, the first visitor, the first pick);
-/// compiling everything at start-up, spread over the machine's cores, costs about 0.15 s and
-/// leaves those frames smooth.
+/// compiling everything at start-up, spread over the machine's cores, costs about a quarter of a
+/// second and leaves those frames smooth.
 /// The static fields of each type are initialised then too, since a table built on first use (a
 /// frozen dictionary, say) costs as much again. Generic code is compiled in the closed forms the
 /// assemblies' types derive from, hold in fields or name in their code, where the types it runs
