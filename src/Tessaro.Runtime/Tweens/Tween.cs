@@ -57,6 +57,12 @@ public abstract class Tween
     /// <summary>False once the tween has completed or been killed.</summary>
     public bool IsActive => !_completed && !_killed;
 
+    /// <summary>
+    /// A paused tween stands still where it is, its time not running, until it is unpaused. Only a
+    /// tween the engine plays itself pauses; one inside a sequence plays with the sequence.
+    /// </summary>
+    public bool IsPaused { get; set; }
+
     public bool IsComplete => _completed;
 
     /// <summary>Seconds of one pass, delay and loops left out.</summary>
@@ -191,6 +197,7 @@ public abstract class Tween
         UsesRealTime = false;
         StartInParent = 0d;
         Recyclable = false;
+        IsPaused = false;
     }
 
     /// <summary>Drops the references the tween holds and returns it to its pool, if its kind has one.</summary>

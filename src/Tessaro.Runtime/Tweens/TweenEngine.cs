@@ -89,7 +89,7 @@ public sealed class TweenEngine
         for (var i = 0; i < count; i++)
         {
             var tween = _tweens[i];
-            if (tween is null || tween.CreatedFrame == time.FrameCount)
+            if (tween is null || tween.CreatedFrame == time.FrameCount || tween.IsPaused)
             {
                 continue;
             }

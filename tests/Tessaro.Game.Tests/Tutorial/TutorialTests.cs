@@ -133,6 +133,26 @@ public sealed class TutorialTests : IDisposable
         Assert.Equal(3f, marker.Transform.Position.Y, 3);
     }
 
+    [Fact]
+    public void A_hidden_marker_stands_still_and_carries_on_from_there_when_shown_again()
+    {
+        var marker = World.CreateObject("marker");
+        marker.Transform.Position = new Vector3(0f, 3f, 0f);
+        marker.AddComponent<TutorialPointMarker>();
+        World.StepFrame();
+        World.StepSeconds(1f);
+        var rotation = marker.Transform.Rotation;
+
+        marker.SetActive(false);
+        World.StepSeconds(1.25f);
+        Assert.Equal((2f, rotation), (MathF.Round(marker.Transform.Position.Y, 3), marker.Transform.Rotation));
+
+        marker.SetActive(true);
+        World.StepSeconds(0.5f);
+        Assert.Equal(2.5f, marker.Transform.Position.Y, 3);
+        Assert.True(Vector3.Distance(-Vector3.UnitZ, marker.Transform.Forward) < 1e-3f, $"half a turn of play in, forward is {marker.Transform.Forward}");
+    }
+
     private void AssertPointsAt(TutorialPoint point)
     {
         Assert.True(_pointer.ActiveSelf);

@@ -39,6 +39,30 @@ public class RecycleTests
     }
 
     [Fact]
+    public void A_paused_tween_stands_still_carries_on_when_unpaused_and_comes_back_unpaused_when_reused()
+    {
+        var world = new TestWorld();
+        var prop = world.CreateObject("prop").Transform;
+        var move = prop.MoveTo(new Vector3(1, 0, 0), 1f).SetEase(Ease.Linear).SetRecyclable();
+        world.StepFrames(30);
+
+        move.IsPaused = true;
+        world.StepFrames(60);
+        Assert.Equal(0.5f, prop.Position.X, 4);
+        move.IsPaused = false;
+        world.StepFrames(30);
+        Assert.Equal(1f, prop.Position.X, 4);
+        Assert.False(move.IsActive);
+
+        move.IsPaused = true;
+        var next = prop.MoveTo(Vector3.Zero, 0.5f).SetEase(Ease.Linear);
+        world.StepFrames(15);
+
+        Assert.Same(move, next);
+        Assert.Equal(0.5f, prop.Position.X, 4);
+    }
+
+    [Fact]
     public void A_routine_waiting_on_a_recyclable_tween_resumes_when_it_ends_even_once_it_is_reused()
     {
         var world = new TestWorld();
