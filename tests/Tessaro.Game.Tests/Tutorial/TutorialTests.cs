@@ -119,10 +119,7 @@ public sealed class TutorialTests : IDisposable
     [Fact]
     public void A_marker_spins_a_full_turn_in_3_seconds_and_bobs_one_unit_down_and_back_each_2_seconds()
     {
-        var marker = World.CreateObject("marker");
-        marker.Transform.Position = new Vector3(0f, 3f, 0f);
-        marker.AddComponent<TutorialPointMarker>();
-        World.StepFrame();
+        var marker = StartedMarker();
 
         World.StepSeconds(1f);
         Assert.Equal(2f, marker.Transform.Position.Y, 3);
@@ -136,10 +133,7 @@ public sealed class TutorialTests : IDisposable
     [Fact]
     public void A_hidden_marker_stands_still_and_carries_on_from_there_when_shown_again()
     {
-        var marker = World.CreateObject("marker");
-        marker.Transform.Position = new Vector3(0f, 3f, 0f);
-        marker.AddComponent<TutorialPointMarker>();
-        World.StepFrame();
+        var marker = StartedMarker();
         World.StepSeconds(1f);
         var rotation = marker.Transform.Rotation;
 
@@ -151,6 +145,16 @@ public sealed class TutorialTests : IDisposable
         World.StepSeconds(0.5f);
         Assert.Equal(2.5f, marker.Transform.Position.Y, 3);
         Assert.True(Vector3.Distance(-Vector3.UnitZ, marker.Transform.Forward) < 1e-3f, $"half a turn of play in, forward is {marker.Transform.Forward}");
+    }
+
+    // A marker 3 units up, past its first frame, where it starts turning and bobbing.
+    private SceneObject StartedMarker()
+    {
+        var marker = World.CreateObject("marker");
+        marker.Transform.Position = new Vector3(0f, 3f, 0f);
+        marker.AddComponent<TutorialPointMarker>();
+        World.StepFrame();
+        return marker;
     }
 
     private void AssertPointsAt(TutorialPoint point)
