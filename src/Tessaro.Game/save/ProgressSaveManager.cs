@@ -37,7 +37,9 @@ public sealed class ProgressSaveManager : Component
 
     private void SaveProgress(BuyableSaver saved)
     {
-        if (!IsMoneyInitialized)
+        // The event is raised for every world in the process: another world's purchase is not
+        // this one's to save, and its thread must not walk this world's objects.
+        if (!IsMoneyInitialized || saved.World != World)
         {
             return;
         }

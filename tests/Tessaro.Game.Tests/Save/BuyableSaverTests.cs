@@ -82,6 +82,23 @@ public class BuyableSaverTests
     }
 
     [Fact]
+    public void A_destroy_in_one_world_writes_nothing_in_another_running_beside_it()
+    {
+        var store = new JournalStore();
+        using var shop = new ShopScene(initialAmount: 15, moreObjects: Progress(enabled: true), store: store);
+        NewBuyable(shop);
+        using var beside = new ShopScene(initialAmount: 15, moreObjects: Progress(enabled: true));
+        var elsewhere = NewBuyable(beside);
+        shop.World.StepFrame();
+        beside.World.StepFrame();
+
+        elsewhere.SceneObject.Destroy();
+        beside.World.StepFrame();
+
+        Assert.Empty(store.Journal);
+    }
+
+    [Fact]
     public void Before_the_balance_is_restored_a_record_is_written_alone()
     {
         var store = new JournalStore();
