@@ -62,10 +62,7 @@ public static class CodeWarmUp
             AddDeclared(type, null, methods);
             foreach (var used in UsedInstantiations(type, own))
             {
-                if (compiledInstantiations.Add(used))
-                {
-                    AddDeclared(used, Array.ConvertAll(used.GetGenericArguments(), argument => argument.TypeHandle), methods);
-                }
+                AddInstantiation(used);
             }
         }
         foreach (var module in modules)
@@ -74,10 +71,7 @@ public static class CodeWarmUp
             {
                 if (named is Type type)
                 {
-                    if (compiledInstantiations.Add(type))
-                    {
-                        AddDeclared(type, Array.ConvertAll(type.GetGenericArguments(), argument => argument.TypeHandle), methods);
-                    }
+                    AddInstantiation(type);
                 }
                 else
                 {
@@ -88,6 +82,14 @@ public static class CodeWarmUp
         // Type initialisers ran one after another above, since two run at once could each wait for
         // the other; compiling is safe on every core and takes most of the time.
         Parallel.ForEach(methods, entry => Compile(entry.Method, entry.Instantiation));
+
+        void AddInstantiation(Type instantiation)
+        {
+            if (compiledInstantiations.Add(instantiation))
+            {
+                AddDeclared(instantiation, Array.ConvertAll(instantiation.GetGenericArguments(), argument => argument.TypeHandle), methods);
+            }
+        }
     }
 
     /// <summary>
