@@ -6,7 +6,8 @@ namespace Tessaro.Desktop;
 
 /// <summary>
 /// The world's sounds through raylib. Each clip becomes a sound once, with a few aliases so that
-/// repeats overlap; a looping voice gets an alias of its own and is restarted when it runs out.
+/// one-shots overlap; a voice gets an alias of its own, so that stopping it cannot cut off a
+/// one-shot sounding on a shared one, and a looping voice is restarted when it runs out.
 /// Voices are timed on the wall clock, so a machine without a sound device answers every call the
 /// same way and merely stays silent.
 /// </summary>
@@ -73,14 +74,13 @@ internal sealed class RaylibAudioOutput : IAudioOutput, IDisposable
     {
         var voice = ++_lastVoice;
         Sound sound = default;
-        var ownsAlias = false;
         if (_hasDevice && Sounds(clip) is { } sounds)
         {
-            (sound, ownsAlias) = loop ? (Raylib.LoadSoundAlias(sounds.Source), true) : (sounds.Next(), false);
+            sound = Raylib.LoadSoundAlias(sounds.Source);
             Raylib.SetSoundVolume(sound, volume);
             Raylib.PlaySound(sound);
         }
-        _voices[voice] = new AudioVoice(clip, sound, ownsAlias, loop, Now);
+        _voices[voice] = new AudioVoice(clip, sound, loop, Now);
         return voice;
     }
 
@@ -150,10 +150,7 @@ internal sealed class RaylibAudioOutput : IAudioOutput, IDisposable
             return;
         }
         Raylib.StopSound(voice.Sound);
-        if (voice.OwnsAlias)
-        {
-            Raylib.UnloadSoundAlias(voice.Sound);
-        }
+        Raylib.UnloadSoundAlias(voice.Sound);
     }
 
     /// <summary>The clip's sounds, made on first use; none when raylib refuses the clip.</summary>
