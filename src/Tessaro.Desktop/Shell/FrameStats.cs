@@ -28,6 +28,15 @@ internal sealed class FrameStats
         _mostDrawCalls = Math.Max(_mostDrawCalls, drawCalls);
     }
 
+    /// <summary>Starts the figures over, keeping the room already taken for the frame times.</summary>
+    public void Clear()
+    {
+        _milliseconds.Clear();
+        _drawCalls = 0;
+        _mostDrawCalls = 0;
+        _allocatedAtFirst = -1;
+    }
+
     public string Summary(int width, int height)
     {
         if (_milliseconds.Count == 0)

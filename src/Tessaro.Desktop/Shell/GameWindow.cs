@@ -26,9 +26,10 @@ internal sealed class GameWindow
     private readonly bool _printStats;
     private readonly DesktopInput _input = new();
     private readonly RenderList _list = new();
-    private readonly FrameStats _stats = new();
+    // Kept only when the figures are printed: a plain game would otherwise keep every frame's time.
+    private readonly FrameStats? _stats;
     // The frames since the figures were last printed during play.
-    private FrameStats _recentStats = new();
+    private readonly FrameStats _recentStats = new();
     private long _recentSince = Stopwatch.GetTimestamp();
     private GameSession _session = null!;
     private RaylibAudioOutput _audio = null!;
@@ -46,6 +47,7 @@ internal sealed class GameWindow
         _options = options;
         _smoke = smoke;
         _printStats = printStats;
+        _stats = smoke is not null || printStats ? new FrameStats() : null;
     }
 
     /// <summary>Plays until the player quits (or, for a smoke run, for its frames); the exit code.</summary>
@@ -132,7 +134,7 @@ internal sealed class GameWindow
         if (Stopwatch.GetElapsedTime(_recentSince).TotalSeconds >= StatsEverySeconds)
         {
             Console.WriteLine(_recentStats.Summary(width, height));
-            _recentStats = new FrameStats();
+            _recentStats.Clear();
             _recentSince = Stopwatch.GetTimestamp();
         }
     }
@@ -203,7 +205,7 @@ internal sealed class GameWindow
             }
             else
             {
-                _stats.Record(clock.Elapsed.TotalMilliseconds, renderer.DrawCalls);
+                _stats?.Record(clock.Elapsed.TotalMilliseconds, renderer.DrawCalls);
                 PrintRecentStats(clock.Elapsed.TotalMilliseconds, renderer.DrawCalls, width, height);
             }
             if (screenshot)
@@ -213,7 +215,7 @@ internal sealed class GameWindow
             }
             frame++;
         }
-        if (_smoke is not null || _printStats)
+        if (_stats is not null)
         {
             Console.WriteLine(_stats.Summary(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()));
             ReportPlayer(startedAt);
