@@ -47,6 +47,8 @@ public sealed class AutoplayBot
     private readonly List<ExchangeArea> _candidates = new();
     private readonly Dictionary<ErrandKind, int> _errandCounts = Enum.GetValues<ErrandKind>().ToDictionary(k => k, _ => 0);
     private Errand? _errand;
+    // Found once: a search by tag walks every object in the world, and the bot steers every frame.
+    private PlayerCarrier? _carrier;
 
     public AutoplayBot(World world)
     {
@@ -67,7 +69,11 @@ public sealed class AutoplayBot
     /// <summary>Reads the world and sets the stick for the next frame.</summary>
     public void Steer()
     {
-        var carrier = _world.FindWithTag(GameManager.TAG_PLAYER)?.GetComponent<PlayerCarrier>();
+        if (_carrier is not { SceneObject.IsAlive: true })
+        {
+            _carrier = _world.FindWithTag(GameManager.TAG_PLAYER)?.GetComponent<PlayerCarrier>();
+        }
+        var carrier = _carrier;
         if (carrier is null || !carrier.IsActiveAndEnabled)
         {
             Release();

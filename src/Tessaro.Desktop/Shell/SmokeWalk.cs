@@ -15,6 +15,7 @@ internal sealed class SmokeWalk
     private readonly StickPilot _pilot = new();
     private World? _world;
     private IReadOnlyList<TutorialPoint>? _stops;
+    private PlayerCarrier? _carrier;
     private int _stop;
     private float _waited;
     private int _balanceOnArrival;
@@ -22,22 +23,22 @@ internal sealed class SmokeWalk
     /// <summary>Sets the stick for the coming frame of <paramref name="deltaSeconds"/>.</summary>
     public void Drive(World world, float deltaSeconds)
     {
-        var player = world.FindWithTag(GameManager.TAG_PLAYER);
-        var carrier = player?.GetComponent<PlayerCarrier>();
-        // Looked up once per world: a search every frame would allocate its result.
+        // Looked up once per world: a search every frame would walk every object, and allocate its result.
         if (_world != world)
         {
             _world = world;
             _stops = world.FindComponents<TutorialController>().FirstOrDefault()?.Points;
+            _carrier = world.FindWithTag(GameManager.TAG_PLAYER)?.GetComponent<PlayerCarrier>();
         }
+        var carrier = _carrier;
         var stops = _stops;
-        if (player is null || carrier is null || stops is not { Count: > 0 })
+        if (carrier is null || stops is not { Count: > 0 })
         {
             world.Input.ScriptedStick = null;
             return;
         }
         var stop = stops[_stop % stops.Count];
-        if (_waited == 0f && !_pilot.Steer(world, player.Transform, stop.Transform.Position))
+        if (_waited == 0f && !_pilot.Steer(world, carrier.Transform, stop.Transform.Position))
         {
             return;
         }
