@@ -60,27 +60,11 @@ internal sealed unsafe class RaylibRenderer
         Rlgl.SetCullFace(CullFront);
 
         _assets.Shader.Forget();
-        // Indexing, not foreach: the lists are read through interfaces, whose enumerators are allocated.
-        for (var i = 0; i < list.Batches.Count; i++)
-        {
-            var batch = list.Batches[i];
-            DrawShapes(batch.Shape, batch.Look, list.Opaque, batch.Start, batch.Count);
-        }
+        DrawBatches(list.Batches, list.Opaque);
 
         Rlgl.DisableDepthMask();
         DrawSprites(list.Sprites, view, onFloor: true);
-        // Far to near; neighbours that look alike (the edges of one floor marking) still share a draw, in order.
-        var transparent = list.Transparent;
-        for (var start = 0; start < transparent.Count;)
-        {
-            var end = start + 1;
-            while (end < transparent.Count && transparent[end].Shape == transparent[start].Shape && transparent[end].Look == transparent[start].Look)
-            {
-                end++;
-            }
-            DrawShapes(transparent[start].Shape, transparent[start].Look, transparent, start, end - start);
-            start = end;
-        }
+        DrawBatches(list.TransparentBatches, list.Transparent);
         DrawSprites(list.Sprites, view, onFloor: false);
         Rlgl.EnableDepthMask();
 
@@ -88,6 +72,16 @@ internal sealed unsafe class RaylibRenderer
         Rlgl.DisableDepthTest();
         Rlgl.SetMatrixProjection(screenProjection);
         Rlgl.SetMatrixModelView(screenModelView);
+    }
+
+    private void DrawBatches(IReadOnlyList<MeshBatch> batches, IReadOnlyList<MeshDraw> draws)
+    {
+        // Indexing, not foreach: the lists are read through interfaces, whose enumerators are allocated.
+        for (var i = 0; i < batches.Count; i++)
+        {
+            var batch = batches[i];
+            DrawShapes(batch.Shape, batch.Look, draws, batch.Start, batch.Count);
+        }
     }
 
     private void DrawShapes(PrimitiveShape shape, in MaterialLook look, IReadOnlyList<MeshDraw> draws, int start, int count)

@@ -6,7 +6,8 @@ namespace Tessaro.Desktop;
 
 /// <summary>
 /// What one frame draws, read from the world's registries and nothing else: opaque shapes grouped
-/// into batches of one shape and look, transparent shapes back to front, shadows and particles,
+/// into batches of one shape and look, transparent shapes back to front (neighbours that look alike,
+/// such as the edges of one floor marking, batched together in that order), shadows and particles,
 /// world labels far to near, the UI in its draw order and the steering stick. Building it only
 /// reads the world; its lists are kept from frame to frame, so a steady scene allocates nothing.
 /// </summary>
@@ -22,6 +23,7 @@ internal sealed class RenderList
     private readonly List<MeshDraw> _opaque = new();
     private readonly List<MeshBatch> _batches = new();
     private readonly List<MeshDraw> _transparent = new();
+    private readonly List<MeshBatch> _transparentBatches = new();
     private readonly List<SpriteDraw> _sprites = new();
     private readonly List<LabelDraw> _labels = new();
     private readonly List<UiDraw> _ui = new();
@@ -36,6 +38,7 @@ internal sealed class RenderList
     public IReadOnlyList<MeshDraw> Opaque => _opaque;
     public IReadOnlyList<MeshBatch> Batches => _batches;
     public IReadOnlyList<MeshDraw> Transparent => _transparent;
+    public IReadOnlyList<MeshBatch> TransparentBatches => _transparentBatches;
     public IReadOnlyList<SpriteDraw> Sprites => _sprites;
     public IReadOnlyList<LabelDraw> Labels => _labels;
     public IReadOnlyList<UiDraw> Ui => _ui;
@@ -46,6 +49,7 @@ internal sealed class RenderList
         _opaque.Clear();
         _batches.Clear();
         _transparent.Clear();
+        _transparentBatches.Clear();
         _sprites.Clear();
         _labels.Clear();
         _ui.Clear();
@@ -81,17 +85,24 @@ internal sealed class RenderList
             (look.IsTransparent ? _transparent : _opaque).Add(draw);
         }
         CollectionsMarshal.AsSpan(_opaque).Sort(ByBatch);
-        for (var start = 0; start < _opaque.Count;)
+        AddRuns(_opaque, _batches);
+        CollectionsMarshal.AsSpan(_transparent).Sort(FarToNear);
+        AddRuns(_transparent, _transparentBatches);
+    }
+
+    /// <summary>Each run of neighbouring draws of one shape and look, as one batch.</summary>
+    private static void AddRuns(List<MeshDraw> draws, List<MeshBatch> batches)
+    {
+        for (var start = 0; start < draws.Count;)
         {
             var end = start + 1;
-            while (end < _opaque.Count && _opaque[end].Shape == _opaque[start].Shape && _opaque[end].Look == _opaque[start].Look)
+            while (end < draws.Count && draws[end].Shape == draws[start].Shape && draws[end].Look == draws[start].Look)
             {
                 end++;
             }
-            _batches.Add(new MeshBatch(_opaque[start].Shape, _opaque[start].Look, start, end - start));
+            batches.Add(new MeshBatch(draws[start].Shape, draws[start].Look, start, end - start));
             start = end;
         }
-        CollectionsMarshal.AsSpan(_transparent).Sort(FarToNear);
     }
 
     private void AddSprites(VisualRegistry visuals)
