@@ -35,19 +35,14 @@ internal static class SimulateCommand
             Description = "The random seed; the same seed gives the same run.",
             DefaultValueFactory = _ => 0,
         };
-        var content = new Option<string>("--content")
-        {
-            Description = "The content folder (with scenes/, templates/ and settings/).",
-            DefaultValueFactory = _ => "content",
-        };
         var command = new Command("simulate", "Let the autoplay bot play headless and report the economy: purchases, earnings, throughput, waiting.")
         {
             minutes,
             outFolder,
             seed,
-            content,
+            WindowCommands.Content,
         };
-        command.SetAction(result => Run(result.GetValue(content)!, result.GetValue(minutes), result.GetValue(seed), result.GetValue(outFolder)!));
+        command.SetAction(result => Run(WindowCommands.ContentFolder(result.GetValue(WindowCommands.Content)), result.GetValue(minutes), result.GetValue(seed), result.GetValue(outFolder)!));
         return command;
     }
 

@@ -3,12 +3,15 @@ using Tessaro.Runtime;
 
 namespace Tessaro.Desktop;
 
-/// <summary>The options of the commands that open the window: playing, and the scripted smoke run.</summary>
+/// <summary>
+/// The options of the commands that open the window: playing, and the scripted smoke run. Their
+/// content folder option serves simulate too, so the shipped scene is found from any folder alike.
+/// </summary>
 internal static class WindowCommands
 {
     public const string ShippedScene = "laundry";
 
-    private static readonly Option<string?> Content = new("--content")
+    internal static readonly Option<string?> Content = new("--content")
     {
         Description = "The content folder (default: ./content, else the one installed with the program).",
     };
@@ -80,7 +83,7 @@ internal static class WindowCommands
         return command;
     }
 
-    private static string ContentFolder(string? chosen)
+    internal static string ContentFolder(string? chosen)
     {
         if (chosen is not null)
         {
