@@ -18,23 +18,23 @@ internal static class PoolBench
     private const int WarmupFrames = 100;
     private const string SceneName = "poolBench";
 
-    private const string Scene = """
+    private static readonly string Scene = $$"""
         [
           {
             "id": "pools",
             "children": [
-              { "id": "banknotes", "components": [{ "type": "MoneyPool", "_initialPoolSize": 10, "_prefab": "template:Banknote:Money" }] },
+              { "id": "banknotes", "components": [{ "type": "MoneyPool", "_initialPoolSize": {{PoolSize}}, "_prefab": "template:Banknote:Money" }] },
               {
                 "id": "visitors",
                 "components": [
                   {
                     "type": "VisitorsPool",
-                    "_initialPoolSize": 10,
+                    "_initialPoolSize": {{PoolSize}},
                     "_prefabs": ["template:VisitorA:VisitorController", "template:VisitorB:VisitorController", "template:VisitorC:VisitorController"]
                   }
                 ]
               },
-              { "id": "tokens", "components": [{ "type": "TransformPool", "_initialPoolSize": 10, "_prefab": "template:MoneyToken" }] }
+              { "id": "tokens", "components": [{ "type": "TransformPool", "_initialPoolSize": {{PoolSize}}, "_prefab": "template:MoneyToken" }] }
             ]
           }
         ]
