@@ -91,7 +91,6 @@ public abstract class PlayerUpgraderAbstract : Component, IBuyable
             return;
         }
         var player = Player.Transform;
-        var local = _vfx.Transform;
-        World.Instantiate(_vfx, player.TransformPoint(local.LocalPosition), player.Rotation * local.LocalRotation, player);
+        World.InstantiateRelativeTo(_vfx, player, player);
     }
 }

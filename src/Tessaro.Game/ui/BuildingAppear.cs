@@ -24,8 +24,7 @@ public sealed class BuildingAppear : Component, ICreateAnimation
         if (_effect is not null)
         {
             // The effect keeps the template's own placement, taken relative to the building.
-            var local = _effect.Transform;
-            World.Instantiate(_effect, Transform.TransformPoint(local.LocalPosition), Transform.Rotation * local.LocalRotation);
+            World.InstantiateRelativeTo(_effect, Transform);
         }
         World.Visuals.MainCamera?.GetComponent<CameraFollow>()?.Glide(Transform.Position, _glideSeconds);
     }

@@ -28,8 +28,6 @@ public sealed class DeskUpgradeEffect : Component
         {
             return;
         }
-        var point = _effectPoint ?? Transform;
-        var local = _effect.Transform;
-        World.Instantiate(_effect, point.TransformPoint(local.LocalPosition), point.Rotation * local.LocalRotation);
+        World.InstantiateRelativeTo(_effect, _effectPoint ?? Transform);
     }
 }

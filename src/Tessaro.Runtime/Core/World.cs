@@ -109,6 +109,16 @@ public class World : IDisposable
         Instantiate(template, template.Transform.LocalPosition, template.Transform.LocalRotation);
 
     /// <summary>
+    /// A live copy of a template at its own pose taken relative to <paramref name="anchor"/> rather
+    /// than to the world (an effect placed about the object it plays on), under <paramref name="parent"/>.
+    /// </summary>
+    public SceneObject InstantiateRelativeTo(SceneObject template, Transform anchor, Transform? parent = null)
+    {
+        var own = template.Transform;
+        return Instantiate(template, anchor.TransformPoint(own.LocalPosition), anchor.Rotation * own.LocalRotation, parent);
+    }
+
+    /// <summary>
     /// A live copy of <paramref name="template"/> at a world pose, under <paramref name="parent"/>.
     /// References between the template's own objects and components point into the copy;
     /// references to anything outside it are kept.
