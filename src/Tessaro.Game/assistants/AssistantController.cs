@@ -13,22 +13,15 @@ public sealed class AssistantController : Component
     [Authored] private NavAgent _navAgent = null!;
     [Authored] private Transform _hands = null!;
 
-    private readonly int ANIM_MOVING = Animator.StringToHash("Moving");
-    private readonly int ANIM_CARRYING = Animator.StringToHash("Carrying");
+    private static readonly int ANIM_MOVING = Animator.StringToHash("Moving");
+    private static readonly int ANIM_CARRYING = Animator.StringToHash("Carrying");
 
     private readonly AgentWalk _walk = new();
 
     public Transform Hands => _hands;
 
     /// <summary>Orders a walk to the world point <paramref name="position"/> and finishes once it has arrived.</summary>
-    public IEnumerator<Wait> MoveCorotine(Vector3 position)
-    {
-        _walk.Start(_navAgent, position);
-        while (_walk.IsMoving)
-        {
-            yield return Wait.NextFrame;
-        }
-    }
+    public IEnumerator<Wait> MoveCorotine(Vector3 position) => _walk.WalkTo(_navAgent, position);
 
     public void Carry(bool enabled) => _animator.SetBool(ANIM_CARRYING, enabled);
 

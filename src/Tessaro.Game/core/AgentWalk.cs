@@ -12,7 +12,21 @@ public sealed class AgentWalk
 {
     public const float ARRIVAL_DISTANCE = 0.26f;
 
+    private readonly Func<bool> _hasArrived;
+
+    public AgentWalk()
+    {
+        _hasArrived = () => !IsMoving;
+    }
+
     public bool IsMoving { get; private set; }
+
+    /// <summary>Walks to <paramref name="destination"/>, as <see cref="Start"/> does, and ends once arrived there.</summary>
+    public IEnumerator<Wait> WalkTo(NavAgent agent, Vector3 destination)
+    {
+        Start(agent, destination);
+        yield return Wait.Until(_hasArrived);
+    }
 
     /// <summary>Replaces any walk under way with one to <paramref name="destination"/>.</summary>
     public void Start(NavAgent agent, Vector3 destination)

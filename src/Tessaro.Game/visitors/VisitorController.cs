@@ -16,23 +16,13 @@ public sealed class VisitorController : Component
     [Authored] private NavAgent _navAgent = null!;
     [Authored] private Transform _hands = null!;
 
-    private readonly Func<bool> _hasArrived;
     private readonly AgentWalk _walk = new();
-
-    public VisitorController()
-    {
-        _hasArrived = () => !_walk.IsMoving;
-    }
 
     /// <summary>Where the visitor holds an item.</summary>
     public Transform Hands => _hands;
 
     /// <summary>Sends the visitor to <paramref name="position"/> and ends once it has arrived there.</summary>
-    public IEnumerator<Wait> MoveCorotine(Vector3 position)
-    {
-        _walk.Start(_navAgent, position);
-        yield return Wait.Until(_hasArrived);
-    }
+    public IEnumerator<Wait> MoveCorotine(Vector3 position) => _walk.WalkTo(_navAgent, position);
 
     protected override void OnFrame() => _animator.SetBool(ANIM_MOVING, _walk.Step(_navAgent));
 }
