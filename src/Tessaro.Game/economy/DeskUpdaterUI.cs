@@ -30,7 +30,7 @@ public sealed class DeskUpdaterUI : Component
     private void ShowLevel(int index)
     {
         _level.Text = PriceLabels.Level(index + 1);
-        if (_orderDeskUpdater.CurrentUpdateIndex == _orderDeskUpdater.UpdatesCount - 1)
+        if (_orderDeskUpdater.IsTableDone)
         {
             _price.Text = PriceLabels.MAX_TEXT;
         }

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Tessaro.Runtime;
 
 namespace Tessaro;
@@ -31,14 +30,11 @@ public sealed class FaceToCamera : Component
         {
             return;
         }
-        SetLookAt(_camera);
+        Transform.LookAt(_camera.Position);
         _facedCamera = _camera;
         _facedCameraVersion = _camera.Version;
         _facedOwnVersion = Transform.Version;
     }
-
-    private void SetLookAt(Transform target) =>
-        Transform.Rotation = Rotations.LookRotation(target.Position - Transform.Position, Vector3.UnitY);
 
     private Transform? MainCameraTransform() => World.Visuals.MainCamera?.Transform;
 }
