@@ -42,18 +42,48 @@ internal static class TemplateCopier
     }
 
     /// <summary>
-    /// Compiles now the copier of every component in the template's tree, so that the first copy
-    /// made during play, such as a pool's or a spawner's, does not stall its frame compiling them.
+    /// Compiles now the copier of every component in the template's tree and of the records their
+    /// authored values hold, so that the first copy made during play, such as a pool's or a
+    /// spawner's, does not stall its frame compiling them.
     /// </summary>
     public static void Prepare(SceneObject template)
     {
         foreach (var component in template.Components)
         {
-            AuthoredCopier.For(component.GetType());
+            PrepareValues(component);
         }
         foreach (var child in template.Transform.Children)
         {
             Prepare(child.SceneObject);
+        }
+    }
+
+    private static void PrepareValues(object owner)
+    {
+        AuthoredCopier.For(owner.GetType());
+        foreach (var authored in AuthoredFields.Of(owner.GetType()))
+        {
+            switch (authored.Field.GetValue(owner))
+            {
+                // The arrays and lists that copying goes through item by item.
+                case IList items when items is Array || items.GetType().IsGenericType:
+                    foreach (var item in items)
+                    {
+                        PrepareRecord(item);
+                    }
+                    break;
+                case var value:
+                    PrepareRecord(value);
+                    break;
+            }
+        }
+    }
+
+    private static void PrepareRecord(object? value)
+    {
+        if (value is not null && IsRecord(value))
+        {
+            PrepareValues(value);
         }
     }
 
