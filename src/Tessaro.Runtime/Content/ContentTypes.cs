@@ -23,7 +23,7 @@ internal sealed class ContentTypes
         }
         foreach (var assembly in assemblies.Prepend(typeof(Component).Assembly).Distinct())
         {
-            foreach (var type in LoadableTypes(assembly))
+            foreach (var type in AssemblyTypes.Loadable(assembly))
             {
                 if (type.IsAbstract || type.ContainsGenericParameters || !(type.IsSubclassOf(typeof(Component)) || type.IsSubclassOf(typeof(SettingsAsset))))
                 {
@@ -74,18 +74,6 @@ internal sealed class ContentTypes
         if (!list.Contains(type))
         {
             list.Add(type);
-        }
-    }
-
-    private static IEnumerable<Type> LoadableTypes(Assembly assembly)
-    {
-        try
-        {
-            return assembly.GetTypes();
-        }
-        catch (ReflectionTypeLoadException partial)
-        {
-            return partial.Types.OfType<Type>();
         }
     }
 }

@@ -36,7 +36,7 @@ public static class CodeWarmUp
             {
                 if (Prepared.Add(assembly))
                 {
-                    types.AddRange(assembly.GetTypes());
+                    types.AddRange(AssemblyTypes.Loadable(assembly));
                     modules.Add(assembly.ManifestModule);
                 }
             }
