@@ -96,9 +96,7 @@ public class BuildAreaTests
     {
         using var scene = new EconomyScene(balance: 1000);
         var build = new BuildAreas(scene, AreaPlace, price: 200);
-        build.Area.SetUpgrade(0);
-        build.Area.SetPrice(35);
-        build.Area.IsSaveLoaded = true;
+        build.Area.RestoreSaved(0, 35);
 
         scene.World.StepFrame();
         Assert.Equal("35", build.Label.Text);
@@ -119,8 +117,7 @@ public class BuildAreaTests
         BuildArea.OnObjectBought += Note;
         try
         {
-            build.Area.Buy();
-            build.Area.IsSaveLoaded = true;
+            build.Area.RestoreBought();
             scene.World.StepFrame();
         }
         finally
@@ -141,8 +138,7 @@ public class BuildAreaTests
     {
         using var scene = new EconomyScene(balance: 50);
         var build = new BuildAreas(scene, AreaPlace);
-        build.Area.SetPrice(0);
-        build.Area.IsSaveLoaded = true;
+        build.Area.RestoreSaved(0, 0);
 
         scene.World.StepFrame();
 

@@ -164,7 +164,7 @@ public class ShopFinishTests
         var audio = (RecordingAudioOutput)world.Audio;
         if (restored)
         {
-            area.Buy();
+            area.RestoreBought();
         }
         world.StepFrame();
         if (!restored)
@@ -198,9 +198,7 @@ public class ShopFinishTests
         var audio = (RecordingAudioOutput)world.Audio;
         if (restored)
         {
-            updater.IsSaveLoaded = true;
-            updater.SetUpgrade(updater.UpdatesCount - 1);
-            updater.SetPrice(0);
+            updater.RestoreSaved(updater.UpdatesCount - 1, 0);
         }
         world.StepFrame();
         if (!restored)
