@@ -1,3 +1,4 @@
+using System.Numerics;
 using Tessaro.Runtime;
 
 namespace Tessaro.Game.Tests;
@@ -24,4 +25,14 @@ internal static class TestGame
             Content(sceneJson),
             sceneJson is null ? null : SceneName,
             new GameServices { Store = store ?? new MemoryKeyValueStore(), Errors = ErrorPolicy.Rethrow });
+
+    /// <summary>Stands the player still in the paying area at <paramref name="area"/>, which engages it.</summary>
+    public static void StandIn(this TessaroGame game, Transform area)
+    {
+        var world = game.World;
+        world.FindWithTag(GameManager.TAG_PLAYER)!.Transform.Position = area.Position;
+        world.Input.ScriptedStick = new Vector2(0f, 0.01f);
+        world.StepFrames(2);
+        world.Input.ScriptedStick = null;
+    }
 }

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Tessaro.Runtime;
 
 namespace Tessaro.Game.Tests.Economy;
@@ -57,13 +56,7 @@ public class EconomyTemplateTests
         var building = Find("build/Building");
         var bin = Find("bin").GetComponent<ResourceStorage>()!;
         var deskStorage = Find("spawner/Storage").GetComponent<ResourceStorage>()!;
-        void StandAt(string path)
-        {
-            player.Transform.Position = Find(path).Transform.Position;
-            world.Input.ScriptedStick = new Vector2(0f, 0.01f);
-            world.StepFrames(2);
-            world.Input.ScriptedStick = null;
-        }
+        void StandAt(string path) => game.StandIn(Find(path).Transform);
 
         world.StepFrame();
         Assert.Equal(("100", "LV 1"), (Text("speed/Price"), Text("speed/Level")));

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Tessaro.Runtime;
 
 namespace Tessaro.Game.Tests.Economy;
@@ -16,10 +15,7 @@ public class LaundryEconomyTests
         var money = MoneyController.Instance!;
         void StandIn(string path)
         {
-            player.Position = Find(path).Position;
-            world.Input.ScriptedStick = new Vector2(0f, 0.01f);
-            world.StepFrames(2);
-            world.Input.ScriptedStick = null;
+            game.StandIn(Find(path));
             world.StepFrame();
         }
         var orderDesk = Find("line/Order desk/Storage").SceneObject.GetComponent<ResourceStorage>()!;
