@@ -48,10 +48,10 @@ public class BuildAreaTests
     }
 
     [Theory]
-    [InlineData(4, 200, 4, "200")]
-    [InlineData(5, 200, 0, "195")]
-    [InlineData(100, 23, 77, "")]
-    public void Steps_never_overdraw_and_the_last_takes_only_what_is_left(int balance, int price, int balanceAfter, string label)
+    [InlineData(4, 200, 4, false, "200")]
+    [InlineData(5, 200, 0, false, "195")]
+    [InlineData(100, 23, 77, true, "")]
+    public void Steps_never_overdraw_and_the_last_takes_only_what_is_left(int balance, int price, int balanceAfter, bool bought, string label)
     {
         using var scene = new EconomyScene(balance: balance);
         var build = new BuildAreas(scene, AreaPlace, price: price);
@@ -61,7 +61,6 @@ public class BuildAreaTests
         scene.World.StepSeconds(5f);
 
         Assert.Equal(balanceAfter, scene.Balance);
-        var bought = price - (balance - balanceAfter) == 0;
         Assert.Equal(bought, build.Building.ActiveSelf);
         if (!bought)
         {
