@@ -87,7 +87,7 @@ public class OrderRoadEndToEndTests
 
         Assert.True(shop.World.StepUntil(() => paid == 1, 10f), "the queued visitor collects the clean suit");
         Assert.True(Vector3.Distance(shop.Find("ReturnDesk/Stand").Transform.Position, collector.Transform.Position) < 0.26f);
-        var banknotes = shop.Live<Money>().Where(m => m.SceneObject.ActiveSelf).ToList();
+        var banknotes = shop.ActiveBanknotes();
         Assert.Equal(30, banknotes.Sum(b => b.Amount));
 
         Assert.True(shop.World.StepUntil(() => shop.Account.Amount == 35, 5f), "the player standing within reach picks them all");

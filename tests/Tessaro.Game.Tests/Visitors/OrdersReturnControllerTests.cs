@@ -25,7 +25,7 @@ public class OrdersReturnControllerTests
         Assert.True(Vector3.Distance(DeskStand, visitor.Transform.Position) < 0.26f);
         Assert.Equal(collected[0].Hands, collected[0].Position);
         Assert.Equal(new Vector3(0.2f), collected[0].Scale);
-        Assert.Equal(3, ActiveBanknotes(shop));
+        Assert.Equal(3, shop.ActiveBanknotes().Count);
         shop.World.StepFrame();
         Assert.False(suit.SceneObject.IsAlive);
 
@@ -179,8 +179,6 @@ public class OrdersReturnControllerTests
         Storage(shop).PutItem(suit);
         return suit;
     }
-
-    private static int ActiveBanknotes(ShopScene shop) => shop.Live<Money>().Count(m => m.SceneObject.ActiveSelf);
 
     private static OrdersReturnController Controller(ShopScene shop) => shop.Find("ReturnDesk").GetComponent<OrdersReturnController>()!;
 

@@ -62,6 +62,12 @@ internal sealed class ShopScene : IDisposable
 
     public List<VisitorController> ActiveVisitors() => Live<VisitorController>().Where(v => v.SceneObject.ActiveSelf).ToList();
 
+    /// <summary>The banknotes out of their pool: lying in the shop or flying.</summary>
+    public List<Money> ActiveBanknotes() => Live<Money>().Where(m => m.SceneObject.ActiveSelf).ToList();
+
+    /// <summary><paramref name="v"/> rounded to 4 decimals, so positions reached by different arithmetic compare equal.</summary>
+    public static Vector3 Round(Vector3 v) => new(MathF.Round(v.X, 4), MathF.Round(v.Y, 4), MathF.Round(v.Z, 4));
+
     public Item NewItem(ItemType type) => Items.NewItem(type);
 
     public int FramesUntil(Func<bool> condition, int limit = 1200) => Items.FramesUntil(condition, limit);
