@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tessaro.Runtime;
+using static Tessaro.Game.Tests.RegistryBounds;
 
 namespace Tessaro.Game.Tests.Production;
 
@@ -34,7 +35,4 @@ public class HeadlessLineTests
 
         Assert.InRange(collected, 200, 400);
     }
-
-    private static void AssertBounded<T>(ComponentRegistry<T> registry) where T : Component =>
-        Assert.InRange(registry.SlotCount, 0, 2 * registry.LiveCount + 8);
 }
