@@ -47,8 +47,7 @@ public class EconomyTemplateTests
     {
         using var game = TessaroGame.Start(ContentSet.FromFolder(ContentFolder.Root).AddScene("economy", Scene), "economy", new GameServices { Errors = ErrorPolicy.Rethrow });
         var world = game.World;
-        var roots = game.SceneRoots;
-        SceneObject Find(string path) => path.Split('/').Skip(1).Aggregate(roots.Single(r => r.Name == path.Split('/')[0]).Transform, (t, id) => t.Find(id)!).SceneObject;
+        SceneObject Find(string path) => game.Find(path);
         string Text(string path) => Find(path).GetComponent<TextLabel>()!.Text;
         var player = Find("player");
         var money = MoneyController.Instance!;

@@ -7,10 +7,9 @@ public class LaundryEconomyTests
     [Fact]
     public void In_the_shipped_shop_each_buyable_can_be_bought_by_standing_in_it()
     {
-        using var game = TessaroGame.Start(ContentFolder.Root, "laundry", new GameServices { Errors = ErrorPolicy.Rethrow });
+        using var game = TestGame.StartShipped();
         var world = game.World;
-        Transform Find(string path) => path.Split('/').Skip(1).Aggregate(game.SceneRoots.Single(r => r.Name == path.Split('/')[0]).Transform,
-            (t, name) => t.Find(name)!);
+        Transform Find(string path) => game.Find(path).Transform;
         var player = Find("player");
         var money = MoneyController.Instance!;
         void StandIn(string path)

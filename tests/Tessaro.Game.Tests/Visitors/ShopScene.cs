@@ -40,16 +40,7 @@ internal sealed class ShopScene : IDisposable
     public List<T> Live<T>() where T : class => World.FindComponents<T>(includeInactive: true);
 
     /// <summary>An object of the scene by its id path, "Pools/Banknotes" say.</summary>
-    public SceneObject Find(string path)
-    {
-        var parts = path.Split('/');
-        var transform = Roots.Single(r => r.Name == parts[0]).Transform;
-        foreach (var part in parts.Skip(1))
-        {
-            transform = transform.Find(part) ?? throw new ArgumentException($"No object \"{path}\".", nameof(path));
-        }
-        return transform.SceneObject;
-    }
+    public SceneObject Find(string path) => TestGame.Find(Roots, path);
 
     /// <summary>A banknote from the pool, lying at <paramref name="position"/> and worth <paramref name="amount"/>.</summary>
     public Money PlaceBanknote(Vector3 position, int amount = 10)
