@@ -65,6 +65,68 @@ internal sealed class ShopScene : IDisposable
 
     public void Dispose() => _game.Dispose();
 
+    /// <summary>
+    /// Scene text of an order desk, "OrderDesk" at (3, 0, 0): a storage of <paramref name="capacity"/> dirty suits
+    /// placed through its own item animator, filled by visitors who stand at "OrderDesk/Stand", one step in front of it.
+    /// </summary>
+    public static string OrderDesk(int capacity) => $$"""
+        {
+          "id": "OrderDesk",
+          "position": [3, 0, 0],
+          "components": [
+            { "type": "PlayerItemsAnimator" },
+            {
+              "type": "ResourceStorage",
+              "_itemType": "SuitDirty",
+              "_itemsAnimator": "@OrderDesk:PlayerItemsAnimator",
+              "_itemsQueue": { "_placePoint": "@OrderDesk/Place", "_maxItemsCount": {{capacity}} }
+            },
+            {
+              "type": "OrderPickController",
+              "_resourceItemPrefab": "template:SuitDirty:Item",
+              "_storage": "@OrderDesk:ResourceStorage",
+              "_visitorDeskPoint": "@OrderDesk/Stand"
+            }
+          ],
+          "children": [{ "id": "Place", "position": [0, 1, 0] }, { "id": "Stand", "position": [0, 0, -1] }]
+        }
+        """;
+
+    /// <summary>
+    /// Scene text of a return desk, "ReturnDesk" at (-3, 0, 0): a storage of six clean suits collected by visitors at
+    /// "ReturnDesk/Stand", one step in front of it, who pay onto its money desk; with <paramref name="useQueue"/> they
+    /// come from the line "ReturnDesk/Line", which starts with <paramref name="initialQueue"/> visitors.
+    /// </summary>
+    public static string ReturnDesk(bool useQueue, int initialQueue = 0) => $$"""
+        {
+          "id": "ReturnDesk",
+          "position": [-3, 0, 0],
+          "components": [
+            { "type": "ResourceStorage", "_itemType": "SuitClean", "_itemsQueue": { "_placePoint": "@ReturnDesk/Place", "_maxItemsCount": 6 } },
+            {
+              "type": "OrdersReturnController",
+              "_sourceStorage": "@ReturnDesk:ResourceStorage",
+              "_visitorDeskPoint": "@ReturnDesk/Stand",
+              "_useVisitorsQueue": {{(useQueue ? "true" : "false")}},
+              "_visitorsQueue": {{(useQueue ? "\"@ReturnDesk/Line\"" : "null")}}
+            },
+            { "type": "MoneyPile" },
+            { "type": "MoneyDesk", "_ordersPicker": "@ReturnDesk:OrdersReturnController", "_moneyPile": "@ReturnDesk:MoneyPile", "_moneyPoint": "@ReturnDesk/Money" }
+          ],
+          "children": [
+            { "id": "Place", "position": [0, 1, 0] },
+            { "id": "Stand", "position": [0, 0, -1] },
+            { "id": "Money", "position": [1.5, 0.5, 0.5] },
+            {
+              "id": "Line",
+              "position": [0, 0, -1.8],
+              "rotation": [0, 180, 0],
+              "components": [{ "type": "VisitorsQueue", "_firstSlotPoint": "@ReturnDesk/Line", "_initialQueue": {{initialQueue}} }]
+            }
+          ]
+        }
+        """;
+
     private static string Scene(int poolSize, bool warmUp, int initialAmount, string moreObjects)
     {
         var pool = $"\"_useWarmUp\": {(warmUp ? "true" : "false")}, \"_initialPoolSize\": {poolSize}";
