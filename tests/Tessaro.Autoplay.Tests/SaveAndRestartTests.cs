@@ -1,4 +1,5 @@
 using Tessaro.Game.Tests;
+using Tessaro.Runtime.Tests.Storage;
 
 namespace Tessaro.Autoplay.Tests;
 
@@ -8,7 +9,7 @@ public class SaveAndRestartTests
     public void A_bot_run_quit_halfway_and_started_again_resumes_with_the_same_balance_and_purchases()
     {
         using var folder = new TempFolder();
-        var storePath = folder.Sub(SqliteKeyValueStore.FileName);
+        var storePath = folder.PathOf(SqliteKeyValueStore.FileName);
         int balance;
         Dictionary<string, BuyableState> bought;
         using (var store = SqliteKeyValueStore.Open(storePath))

@@ -1,5 +1,6 @@
 using System.Text.Json;
 using Tessaro.Game.Tests;
+using Tessaro.Runtime.Tests.Storage;
 
 namespace Tessaro.Autoplay.Tests;
 
@@ -10,17 +11,17 @@ public class SimulationTests
     {
         using var folder = new TempFolder();
 
-        var first = Simulation.Run(ContentFolder.Root, minutes: 3, seed: 5, folder.Sub("a"));
-        Simulation.Run(ContentFolder.Root, minutes: 3, seed: 5, folder.Sub("b"));
+        var first = Simulation.Run(ContentFolder.Root, minutes: 3, seed: 5, folder.PathOf("a"));
+        Simulation.Run(ContentFolder.Root, minutes: 3, seed: 5, folder.PathOf("b"));
 
         foreach (var file in new[] { RunReport.ReportFile, RunReport.SummaryFile, RunReport.EconomyPlotFile, RunReport.ThroughputPlotFile })
         {
-            Assert.True(new FileInfo(Path.Combine(folder.Sub("a"), file)).Length > 0, file);
+            Assert.True(new FileInfo(Path.Combine(folder.PathOf("a"), file)).Length > 0, file);
         }
-        Assert.Equal(File.ReadAllText(Path.Combine(folder.Sub("a"), RunReport.SummaryFile)), File.ReadAllText(Path.Combine(folder.Sub("b"), RunReport.SummaryFile)));
-        Assert.Equal(File.ReadAllText(Path.Combine(folder.Sub("a"), RunReport.ReportFile)), File.ReadAllText(Path.Combine(folder.Sub("b"), RunReport.ReportFile)));
+        Assert.Equal(File.ReadAllText(Path.Combine(folder.PathOf("a"), RunReport.SummaryFile)), File.ReadAllText(Path.Combine(folder.PathOf("b"), RunReport.SummaryFile)));
+        Assert.Equal(File.ReadAllText(Path.Combine(folder.PathOf("a"), RunReport.ReportFile)), File.ReadAllText(Path.Combine(folder.PathOf("b"), RunReport.ReportFile)));
 
-        using var json = JsonDocument.Parse(File.ReadAllText(Path.Combine(folder.Sub("a"), RunReport.SummaryFile)));
+        using var json = JsonDocument.Parse(File.ReadAllText(Path.Combine(folder.PathOf("a"), RunReport.SummaryFile)));
         var root = json.RootElement;
         Assert.Equal(3, root.GetProperty("earnedPerMinute").GetArrayLength());
         Assert.Equal(first.MachineItems["Washer"], root.GetProperty("machineItems").GetProperty("Washer").GetInt32());
@@ -36,10 +37,10 @@ public class SimulationTests
 
         foreach (var minutes in new[] { 0, -1, double.NaN, double.PositiveInfinity, Simulation.MaxMinutes + 1 })
         {
-            Assert.Throws<ArgumentOutOfRangeException>(() => Simulation.Run(ContentFolder.Root, minutes, seed: 0, folder.Sub("zero")));
+            Assert.Throws<ArgumentOutOfRangeException>(() => Simulation.Run(ContentFolder.Root, minutes, seed: 0, folder.PathOf("zero")));
         }
-        Assert.Throws<DirectoryNotFoundException>(() => Simulation.Run(folder.Sub("no-content"), minutes: 1, seed: 0, folder.Sub("out")));
-        Assert.False(Directory.Exists(folder.Sub("zero")));
-        Assert.False(Directory.Exists(folder.Sub("out")));
+        Assert.Throws<DirectoryNotFoundException>(() => Simulation.Run(folder.PathOf("no-content"), minutes: 1, seed: 0, folder.PathOf("out")));
+        Assert.False(Directory.Exists(folder.PathOf("zero")));
+        Assert.False(Directory.Exists(folder.PathOf("out")));
     }
 }

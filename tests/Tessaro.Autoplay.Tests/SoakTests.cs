@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using Tessaro.Game.Tests;
 using Xunit.Abstractions;
+using static Tessaro.Game.Tests.RegistryBounds;
 
 namespace Tessaro.Autoplay.Tests;
 
@@ -50,7 +51,4 @@ public class SoakTests(ITestOutputHelper output)
     }
 
     private static int Figure(Census census, string name) => census.Figures().First(f => f.Name == name).Value;
-
-    private static void AssertBounded<T>(ComponentRegistry<T> registry) where T : Component =>
-        Assert.InRange(registry.SlotCount, 0, 2 * registry.LiveCount + 8);
 }

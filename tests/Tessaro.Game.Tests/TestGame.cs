@@ -1,3 +1,4 @@
+using System.Numerics;
 using Tessaro.Runtime;
 
 namespace Tessaro.Game.Tests;
@@ -6,6 +7,7 @@ namespace Tessaro.Game.Tests;
 internal static class TestGame
 {
     public const string SceneName = "Test";
+    public const string ShippedScene = "laundry";
 
     private static readonly ContentSet Shipped = ContentSet.FromFolder(ContentFolder.Root);
 
@@ -24,4 +26,37 @@ internal static class TestGame
             Content(sceneJson),
             sceneJson is null ? null : SceneName,
             new GameServices { Store = store ?? new MemoryKeyValueStore(), Errors = ErrorPolicy.Rethrow });
+
+    /// <summary>The shipped shop, loaded from the content folder, on <paramref name="store"/> or a fresh one; any load error throws.</summary>
+    public static TessaroGame StartShipped(IKeyValueStore? store = null) =>
+        TessaroGame.Start(
+            ContentFolder.Root,
+            ShippedScene,
+            new GameServices { Store = store ?? new MemoryKeyValueStore(), Errors = ErrorPolicy.Rethrow });
+
+    /// <summary>An object of a started scene by its id path, "line/Order desk/Storage" say; each step names exactly one child.</summary>
+    public static SceneObject Find(IReadOnlyList<SceneObject> roots, string path)
+    {
+        var parts = path.Split('/');
+        var transform = roots.Single(r => r.Name == parts[0]).Transform;
+        foreach (var part in parts.Skip(1))
+        {
+            transform = transform.Children.SingleOrDefault(c => c.SceneObject.Name == part)
+                ?? throw new ArgumentException($"No object \"{path}\".", nameof(path));
+        }
+        return transform.SceneObject;
+    }
+
+    /// <inheritdoc cref="Find(IReadOnlyList{SceneObject}, string)"/>
+    public static SceneObject Find(this TessaroGame game, string path) => Find(game.SceneRoots, path);
+
+    /// <summary>Stands the player still in the paying area at <paramref name="area"/>, which engages it.</summary>
+    public static void StandIn(this TessaroGame game, Transform area)
+    {
+        var world = game.World;
+        world.FindWithTag(GameManager.TAG_PLAYER)!.Transform.Position = area.Position;
+        world.Input.ScriptedStick = new Vector2(0f, 0.01f);
+        world.StepFrames(2);
+        world.Input.ScriptedStick = null;
+    }
 }

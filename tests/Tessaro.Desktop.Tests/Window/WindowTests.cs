@@ -1,4 +1,5 @@
 using Raylib_cs;
+using Tessaro.Game.Tests;
 using Tessaro.Runtime;
 
 namespace Tessaro.Desktop.Tests.Window;
@@ -20,8 +21,8 @@ public sealed class WindowTests : IDisposable
         }
         var first = Path.Combine(_dataFolder, "first.png");
 
-        var one = Program.Run("smoke", "--content", ShippedShop.ContentFolder, "--data-dir", _dataFolder, "--frames", "40", "--toggle-sound", "--screenshot", first);
-        var two = Program.Run("smoke", "--content", ShippedShop.ContentFolder, "--data-dir", _dataFolder, "--frames", "20", "--screenshot", Path.Combine(_dataFolder, "second.png"));
+        var one = Program.Run("smoke", "--content", ContentFolder.Root, "--data-dir", _dataFolder, "--frames", "40", "--toggle-sound", "--screenshot", first);
+        var two = Program.Run("smoke", "--content", ContentFolder.Root, "--data-dir", _dataFolder, "--frames", "20", "--screenshot", Path.Combine(_dataFolder, "second.png"));
 
         Assert.True(one.ExitCode == 0, one.Output);
         Assert.True(two.ExitCode == 0, two.Output);
@@ -38,7 +39,7 @@ public sealed class WindowTests : IDisposable
     [DisplayFact]
     public void With_autoplay_the_bot_walks_the_player_to_work_in_the_window()
     {
-        var (exitCode, output) = Program.Run("smoke", "--content", ShippedShop.ContentFolder, "--data-dir", _dataFolder, "--frames", "3600", "--autoplay", "--screenshot", Path.Combine(_dataFolder, "autoplay.png"));
+        var (exitCode, output) = Program.Run("smoke", "--content", ContentFolder.Root, "--data-dir", _dataFolder, "--frames", "3600", "--autoplay", "--screenshot", Path.Combine(_dataFolder, "autoplay.png"));
 
         Assert.True(exitCode == 0, output);
         // In a minute the bot has taken the first suits along the whole line, which ends the tutorial.
@@ -51,7 +52,7 @@ public sealed class WindowTests : IDisposable
     {
         using var first = SqliteKeyValueStore.Open(Path.Combine(_dataFolder, SqliteKeyValueStore.FileName));
 
-        var (exitCode, output) = Program.Run("smoke", "--content", ShippedShop.ContentFolder, "--data-dir", _dataFolder, "--frames", "5", "--screenshot", Path.Combine(_dataFolder, "none.png"));
+        var (exitCode, output) = Program.Run("smoke", "--content", ContentFolder.Root, "--data-dir", _dataFolder, "--frames", "5", "--screenshot", Path.Combine(_dataFolder, "none.png"));
 
         Assert.Equal(1, exitCode);
         Assert.Contains(DataFolderInUseException.Text, output);
@@ -65,7 +66,7 @@ public sealed class WindowTests : IDisposable
         {
             return;
         }
-        var (exitCode, output) = Program.RunWithoutDisplay("smoke", "--content", ShippedShop.ContentFolder, "--data-dir", _dataFolder, "--frames", "5", "--screenshot", Path.Combine(_dataFolder, "none.png"));
+        var (exitCode, output) = Program.RunWithoutDisplay("smoke", "--content", ContentFolder.Root, "--data-dir", _dataFolder, "--frames", "5", "--screenshot", Path.Combine(_dataFolder, "none.png"));
 
         Assert.Equal(2, exitCode);
         Assert.Contains(GameWindow.NoDisplay, output);

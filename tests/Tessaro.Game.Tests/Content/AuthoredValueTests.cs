@@ -53,6 +53,42 @@ public class AuthoredValueTests
             """[ { "id": "build", "template": "BuildArea", "components": [ { "type": "BuildArea", "_initialPrice": -5 } ] } ]""",
             "line 1, object \"build\", component BuildArea, field _initialPrice: a price is a number from 0 up, not -5"
         },
+        {
+            Desk("""{ "type": "VisitorsPool", "_prefabs": [] }"""),
+            "line 1, object \"desk\", component VisitorsPool, field _prefabs: needs at least one visitor template, and no empty entry"
+        },
+        {
+            Desk("""{ "type": "MoneyPool", "_initialPoolSize": -1, "_prefab": "template:Banknote:Money" }"""),
+            "line 1, object \"desk\", component MoneyPool, field _initialPoolSize: a pool starts with 0 to 10000 objects, not -1"
+        },
+        {
+            Desk("""{ "type": "TransformPool", "_initialPoolSize": 2000000000, "_prefab": "template:MoneyToken" }"""),
+            "line 1, object \"desk\", component TransformPool, field _initialPoolSize: a pool starts with 0 to 10000 objects, not 2000000000"
+        },
+        {
+            Desk("""{ "type": "VisitorsQueue", "_slotsCount": -2, "_firstSlotPoint": "@desk" }"""),
+            "line 1, object \"desk\", component VisitorsQueue, field _slotsCount: a line has 0 to 1000 places, not -2"
+        },
+        {
+            Desk("""{ "type": "VisitorsQueue", "_slotsCount": 2000000000, "_firstSlotPoint": "@desk" }"""),
+            "line 1, object \"desk\", component VisitorsQueue, field _slotsCount: a line has 0 to 1000 places, not 2000000000"
+        },
+        {
+            Desk("""{ "type": "MoneyPile", "_banknotePrice": 0 }"""),
+            "line 1, object \"desk\", component MoneyPile, field _banknotePrice: a banknote must be worth more than 0, not 0"
+        },
+        {
+            Desk("""{ "type": "OrdersReturnController", "_useVisitorsQueue": true }"""),
+            "line 1, object \"desk\", component OrdersReturnController, field _visitorsQueue: a desk that uses a visitor line needs the line"
+        },
+        {
+            Desk("""{ "type": "PlayerMoneyPicker", "_layerMask": ["Money", "Monye"] }"""),
+            "line 1, object \"desk\", component PlayerMoneyPicker, field _layerMask: no layer is named \"Monye\""
+        },
+        {
+            Desk("""{ "type": "BoxCollider" }, { "type": "Money" }"""),
+            "line 1, object \"desk\", component Money: a banknote needs a Rigidbody and a Collider on its object"
+        },
     };
 
     [Theory]
@@ -72,6 +108,9 @@ public class AuthoredValueTests
 
     private static string Storage(string grid) =>
         $$"""[ { "id": "desk", "components": [ { "type": "ResourceStorage", "_itemsQueue": {{grid}} } ] } ]""";
+
+    private static string Desk(string components) =>
+        $$"""[ { "id": "desk", "components": [ {{components}} ] } ]""";
 
     private static string Player(string component) => $$"""
         [ {{Controls}},

@@ -13,14 +13,14 @@ public partial class ShippedShopTests
     [Fact]
     public void Every_component_kind_of_the_game_is_used_by_the_shipped_shop_or_a_template_it_places_or_names()
     {
-        using var game = TessaroGame.Start(ContentFolder.Root, "laundry", new GameServices { Errors = ErrorPolicy.Rethrow });
+        using var game = TestGame.StartShipped();
         var used = new HashSet<Type>();
         foreach (var root in game.SceneRoots)
         {
             Collect(root.Transform, used);
         }
         // Templates named by the scene (items, effects, visitors) are made from while the game runs.
-        var named = new Queue<string>(TemplateNames(File.ReadAllText(Path.Combine(ContentFolder.Root, "scenes", "laundry.json"))));
+        var named = new Queue<string>(TemplateNames(File.ReadAllText(Path.Combine(ContentFolder.Root, "scenes", TestGame.ShippedScene + ".json"))));
         var seen = new HashSet<string>();
         while (named.TryDequeue(out var name))
         {

@@ -87,8 +87,7 @@ public class AssistantBuyerTests
     {
         using var scene = new EconomyScene(balance: 500);
         var spot = new HiringSpot(scene, price: 300);
-        spot.Buyer.SetPrice(120);
-        spot.Buyer.IsSaveLoaded = true;
+        spot.Buyer.RestoreSaved(0, 120);
         scene.World.StepFrame();
         Assert.Equal("120", spot.Label.Text);
 
@@ -104,8 +103,7 @@ public class AssistantBuyerTests
     {
         using var scene = new EconomyScene(balance: 500);
         var spot = new HiringSpot(scene, price: 300);
-        spot.Buyer.Buy();
-        spot.Buyer.IsSaveLoaded = true;
+        spot.Buyer.RestoreBought();
 
         scene.World.StepFrame();
 
@@ -118,11 +116,7 @@ public class AssistantBuyerTests
     public void A_spot_restored_with_nothing_left_to_pay_before_it_listens_hires_on_its_first_frame()
     {
         using var scene = new EconomyScene(balance: 500);
-        var spot = new HiringSpot(scene, price: 300, restoreBeforeEnabled: buyer =>
-        {
-            buyer.SetPrice(0);
-            buyer.IsSaveLoaded = true;
-        });
+        var spot = new HiringSpot(scene, price: 300, restoreBeforeEnabled: buyer => buyer.RestoreSaved(0, 0));
 
         scene.World.StepFrame();
 

@@ -48,10 +48,10 @@ public class BuildAreaTests
     }
 
     [Theory]
-    [InlineData(4, 200, 4, "200")]
-    [InlineData(5, 200, 0, "195")]
-    [InlineData(100, 23, 77, "")]
-    public void Steps_never_overdraw_and_the_last_takes_only_what_is_left(int balance, int price, int balanceAfter, string label)
+    [InlineData(4, 200, 4, false, "200")]
+    [InlineData(5, 200, 0, false, "195")]
+    [InlineData(100, 23, 77, true, "")]
+    public void Steps_never_overdraw_and_the_last_takes_only_what_is_left(int balance, int price, int balanceAfter, bool bought, string label)
     {
         using var scene = new EconomyScene(balance: balance);
         var build = new BuildAreas(scene, AreaPlace, price: price);
@@ -61,7 +61,6 @@ public class BuildAreaTests
         scene.World.StepSeconds(5f);
 
         Assert.Equal(balanceAfter, scene.Balance);
-        var bought = price - (balance - balanceAfter) == 0;
         Assert.Equal(bought, build.Building.ActiveSelf);
         if (!bought)
         {
@@ -96,9 +95,7 @@ public class BuildAreaTests
     {
         using var scene = new EconomyScene(balance: 1000);
         var build = new BuildAreas(scene, AreaPlace, price: 200);
-        build.Area.SetUpgrade(0);
-        build.Area.SetPrice(35);
-        build.Area.IsSaveLoaded = true;
+        build.Area.RestoreSaved(0, 35);
 
         scene.World.StepFrame();
         Assert.Equal("35", build.Label.Text);
@@ -119,8 +116,7 @@ public class BuildAreaTests
         BuildArea.OnObjectBought += Note;
         try
         {
-            build.Area.Buy();
-            build.Area.IsSaveLoaded = true;
+            build.Area.RestoreBought();
             scene.World.StepFrame();
         }
         finally
@@ -141,8 +137,7 @@ public class BuildAreaTests
     {
         using var scene = new EconomyScene(balance: 50);
         var build = new BuildAreas(scene, AreaPlace);
-        build.Area.SetPrice(0);
-        build.Area.IsSaveLoaded = true;
+        build.Area.RestoreSaved(0, 0);
 
         scene.World.StepFrame();
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tessaro.Game.Tests.Player;
 using Tessaro.Runtime;
 
 namespace Tessaro.Game.Tests.Economy;
@@ -8,12 +9,7 @@ internal sealed class BuildAreas
 {
     public BuildAreas(EconomyScene scene, Vector3 position, int price = 200, float spendDelay = 0.2f, Vector3? buildingSize = null)
     {
-        var root = scene.World.CreateTemplate("build area");
-        root.Transform.Position = position;
-        var box = root.AddComponent<BoxCollider>();
-        box.IsTrigger = true;
-        box.Size = new Vector3(2f, 2f, 2f);
-        box.Center = new Vector3(0f, 1f, 0f);
+        var root = PlayerScene.NewVolume(scene.World, "build area", position);
         Label = root.CreateChild("price").AddComponent<TextLabel>();
         Building = root.CreateChild("building");
         Building.SetActive(false);

@@ -9,7 +9,7 @@ public class DeskUpdaterTests
 
     private sealed class Desk
     {
-        public Desk(EconomyScene scene, bool labelsFirst = false, bool restoreDone = false)
+        public Desk(EconomyScene scene, bool labelsFirst = false)
         {
             Storage = scene.Player.Items.NewStorage(grid: [("_maxItemsCount", 4)]);
             Area = scene.NewSpendArea(AreaPlace, spendStep: 50, cooldown: 0.1f);
@@ -54,13 +54,6 @@ public class DeskUpdaterTests
         public TextLabel Level { get; }
 
         public int ShownModel => Array.FindIndex(Models, m => m.ActiveSelf);
-
-        public void Restore(int upgrade, int money)
-        {
-            Updater.SetUpgrade(upgrade);
-            Updater.SetPrice(money);
-            Updater.IsSaveLoaded = true;
-        }
     }
 
     [Fact]
@@ -102,7 +95,7 @@ public class DeskUpdaterTests
     {
         using var scene = new EconomyScene();
         var desk = new Desk(scene);
-        desk.Restore(upgrade, money);
+        desk.Updater.RestoreSaved(upgrade, money);
 
         scene.World.StepFrame();
 
@@ -119,7 +112,7 @@ public class DeskUpdaterTests
     {
         using var scene = new EconomyScene(balance: 500);
         var desk = new Desk(scene, labelsFirst);
-        desk.Restore(2, 0);
+        desk.Updater.RestoreSaved(2, 0);
 
         scene.World.StepFrame();
         scene.PlayerTo(AreaPlace);

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Tessaro.Runtime;
 
 namespace Tessaro.Game.Tests.Economy;
@@ -48,8 +47,7 @@ public class EconomyTemplateTests
     {
         using var game = TessaroGame.Start(ContentSet.FromFolder(ContentFolder.Root).AddScene("economy", Scene), "economy", new GameServices { Errors = ErrorPolicy.Rethrow });
         var world = game.World;
-        var roots = game.SceneRoots;
-        SceneObject Find(string path) => path.Split('/').Skip(1).Aggregate(roots.Single(r => r.Name == path.Split('/')[0]).Transform, (t, id) => t.Find(id)!).SceneObject;
+        SceneObject Find(string path) => game.Find(path);
         string Text(string path) => Find(path).GetComponent<TextLabel>()!.Text;
         var player = Find("player");
         var money = MoneyController.Instance!;
@@ -57,13 +55,7 @@ public class EconomyTemplateTests
         var building = Find("build/Building");
         var bin = Find("bin").GetComponent<ResourceStorage>()!;
         var deskStorage = Find("spawner/Storage").GetComponent<ResourceStorage>()!;
-        void StandAt(string path)
-        {
-            player.Transform.Position = Find(path).Transform.Position;
-            world.Input.ScriptedStick = new Vector2(0f, 0.01f);
-            world.StepFrames(2);
-            world.Input.ScriptedStick = null;
-        }
+        void StandAt(string path) => game.StandIn(Find(path).Transform);
 
         world.StepFrame();
         Assert.Equal(("100", "LV 1"), (Text("speed/Price"), Text("speed/Level")));

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Tessaro.Runtime;
 
 namespace Tessaro.Game.Tests.Economy;
@@ -8,18 +7,14 @@ public class LaundryEconomyTests
     [Fact]
     public void In_the_shipped_shop_each_buyable_can_be_bought_by_standing_in_it()
     {
-        using var game = TessaroGame.Start(ContentFolder.Root, "laundry", new GameServices { Errors = ErrorPolicy.Rethrow });
+        using var game = TestGame.StartShipped();
         var world = game.World;
-        Transform Find(string path) => path.Split('/').Skip(1).Aggregate(game.SceneRoots.Single(r => r.Name == path.Split('/')[0]).Transform,
-            (t, name) => t.Find(name)!);
+        Transform Find(string path) => game.Find(path).Transform;
         var player = Find("player");
         var money = MoneyController.Instance!;
         void StandIn(string path)
         {
-            player.Position = Find(path).Position;
-            world.Input.ScriptedStick = new Vector2(0f, 0.01f);
-            world.StepFrames(2);
-            world.Input.ScriptedStick = null;
+            game.StandIn(Find(path));
             world.StepFrame();
         }
         var orderDesk = Find("line/Order desk/Storage").SceneObject.GetComponent<ResourceStorage>()!;

@@ -44,7 +44,6 @@ public class MoneyControllerTests
     {
         using var shop = new ShopScene();
         shop.World.StepFrame();
-        var pool = shop.Pools.MoneySpendPool;
         var targets = new[] { new Vector3(3f, 0f, 0f), new Vector3(0f, 0f, 3f), new Vector3(-3f, 0f, 3f) };
         var tokens = new Transform?[3];
         var landedFrame = new int[3];

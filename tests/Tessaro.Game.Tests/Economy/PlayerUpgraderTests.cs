@@ -42,13 +42,6 @@ public class PlayerUpgraderTests
         public (string Level, string Price) Labels => (Level.Text, Price.Text);
 
         public List<Transform> Effects => Scene.Player.Player.Transform.Children.Where(c => c.SceneObject.Name == "upgrade effect").ToList();
-
-        public void Restore(int upgrade, int money)
-        {
-            Updater.SetUpgrade(upgrade);
-            Updater.SetPrice(money);
-            Updater.IsSaveLoaded = true;
-        }
     }
 
     [Fact]
@@ -91,7 +84,7 @@ public class PlayerUpgraderTests
     {
         using var scene = new EconomyScene(balance: 1000);
         var carry = new Upgrader(scene, capacity: true);
-        carry.Restore(upgrade, money);
+        carry.Updater.RestoreSaved(upgrade, money);
 
         scene.World.StepFrame();
 

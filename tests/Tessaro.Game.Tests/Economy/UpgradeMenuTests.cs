@@ -67,11 +67,11 @@ public class UpgradeMenuTests
     }
 
     [Theory]
-    [InlineData(50, 1, 2.5f, 50, false)]
-    [InlineData(150, 1, 2.7f, 50, false)]
-    [InlineData(500, 1, 2.7f, 400, false)]
-    [InlineData(500, 2, 2.7f, 400, false)]
-    public void A_speed_purchase_is_made_only_when_affordable_and_faster(int balance, int presses, float speed, int balanceAfter, bool availableAfter)
+    [InlineData(50, 1, 2.5f, 50)]
+    [InlineData(150, 1, 2.7f, 50)]
+    [InlineData(500, 1, 2.7f, 400)]
+    [InlineData(500, 2, 2.7f, 400)]
+    public void A_speed_purchase_is_made_only_when_affordable_and_faster(int balance, int presses, float speed, int balanceAfter)
     {
         using var scene = new EconomyScene(balance: balance);
         var menu = new Menu(scene);
@@ -86,7 +86,7 @@ public class UpgradeMenuTests
 
         Assert.Equal(speed, scene.Player.Controller.Speed);
         Assert.Equal(balanceAfter, scene.Balance);
-        Assert.Equal(availableAfter, menu.Speed.Interactable);
+        Assert.False(menu.Speed.Interactable);
     }
 
     [Fact]

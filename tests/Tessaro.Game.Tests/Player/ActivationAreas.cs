@@ -8,12 +8,7 @@ internal static class ActivationAreas
 {
     public static T NewArea<T>(World world, Vector3 position, float size = 2f) where T : AcviteArea, new()
     {
-        var root = world.CreateTemplate(typeof(T).Name);
-        root.Transform.Position = position;
-        var box = root.AddComponent<BoxCollider>();
-        box.IsTrigger = true;
-        box.Size = new Vector3(size, 2f, size);
-        box.Center = new Vector3(0f, 1f, 0f);
+        var root = PlayerScene.NewVolume(world, typeof(T).Name, position, size);
         var marking = root.CreateChild("marking").AddComponent<MeshRenderer>().Set("_shape", PrimitiveShape.Plane);
         var area = root.AddComponent<T>().Set("_areaRenderer", marking);
         world.BringToLife(root);

@@ -83,7 +83,7 @@ internal sealed class PlayerScene : IDisposable
     /// <summary>A giving volume over <paramref name="storage"/>: a trigger box around its position.</summary>
     public ResourcePickerByPlayerM NewGiver(ResourceStorageAbstract storage, float cooldown = 0.3f, bool canPickWhenStop = false, float size = 2f)
     {
-        var volume = NewVolume("giver", storage.Transform.Position, size);
+        var volume = NewVolume(World, "giver", storage.Transform.Position, size);
         var giver = volume.AddComponent<ResourcePickerByPlayerM>()
             .Set("_storage", storage)
             .Set("_cooldown", cooldown)
@@ -95,7 +95,7 @@ internal sealed class PlayerScene : IDisposable
     /// <summary>A receiving volume over <paramref name="storage"/>, with a probe that notes the frame the player entered it.</summary>
     public (ResourcePickerFromPlayer Receiver, TriggerProbe Probe) NewReceiver(ResourceStorage storage, bool canPickWhenStop = false, float size = 2f)
     {
-        var volume = NewVolume("receiver", storage.Transform.Position, size);
+        var volume = NewVolume(World, "receiver", storage.Transform.Position, size);
         var receiver = volume.AddComponent<ResourcePickerFromPlayer>()
             .Set("_storage", storage)
             .Set("_canPickWhenStop", canPickWhenStop);
@@ -113,9 +113,10 @@ internal sealed class PlayerScene : IDisposable
 
     public void Dispose() => _game.Dispose();
 
-    private SceneObject NewVolume(string name, Vector3 position, float size)
+    /// <summary>A template with a trigger box standing on the floor at <paramref name="position"/>, <paramref name="size"/> wide and deep.</summary>
+    internal static SceneObject NewVolume(World world, string name, Vector3 position, float size = 2f)
     {
-        var volume = World.CreateTemplate(name);
+        var volume = world.CreateTemplate(name);
         volume.Transform.Position = position;
         var box = volume.AddComponent<BoxCollider>();
         box.IsTrigger = true;

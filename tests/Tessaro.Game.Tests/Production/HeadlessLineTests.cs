@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tessaro.Runtime;
+using static Tessaro.Game.Tests.RegistryBounds;
 
 namespace Tessaro.Game.Tests.Production;
 
@@ -15,9 +16,9 @@ public class HeadlessLineTests
         var spawner = world.Instantiate(library.Templates["Spawner"], new Vector3(-4f, 0f, 0f), Quaternion.Identity);
         var washer = world.Instantiate(library.Templates["Washer"], new Vector3(0f, 0f, 0f), Quaternion.Identity);
         var dryer = world.Instantiate(library.Templates["Dryer"], new Vector3(4f, 0f, 0f), Quaternion.Identity);
-        spawner.GetComponentInChildren<ResourceSpawner>()!.Set("_storage", Storage(washer, "Input"));
-        dryer.GetComponent<ResourceConsumerWithProcessing>()!.Set("_sourceStorage", Storage(washer, "Output"));
-        var delivered = Storage(dryer, "Output");
+        spawner.GetComponentInChildren<ResourceSpawner>()!.Set("_storage", washer.Storage("Input"));
+        dryer.GetComponent<ResourceConsumerWithProcessing>()!.Set("_sourceStorage", washer.Storage("Output"));
+        var delivered = dryer.Storage("Output");
         var collected = 0;
 
         for (var frame = 0; frame < TestWorld.FramesFor(20 * 60f); frame++)
@@ -34,10 +35,4 @@ public class HeadlessLineTests
 
         Assert.InRange(collected, 200, 400);
     }
-
-    private static void AssertBounded<T>(ComponentRegistry<T> registry) where T : Component =>
-        Assert.InRange(registry.SlotCount, 0, 2 * registry.LiveCount + 8);
-
-    private static ResourceStorage Storage(SceneObject machine, string child) =>
-        machine.Transform.Find(child)!.SceneObject.GetComponent<ResourceStorage>()!;
 }

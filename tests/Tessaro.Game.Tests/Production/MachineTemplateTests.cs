@@ -22,8 +22,8 @@ public class MachineTemplateTests
         var world = game.World;
         var library = game.Library;
         var machine = world.Instantiate(library.Templates[name], new Vector3(3f, 0f, -2f), Rotations.FromEulerDegrees(0f, 90f, 0f));
-        var inputStorage = machine.Transform.Find("Input")!.SceneObject.GetComponent<ResourceStorage>()!;
-        var outputStorage = machine.Transform.Find("Output")!.SceneObject.GetComponent<ResourceStorage>()!;
+        var inputStorage = machine.Storage("Input");
+        var outputStorage = machine.Storage("Output");
         var animator = machine.GetComponent<Animator>()!;
         Assert.Equal((input, output), (inputStorage.ItemType, outputStorage.ItemType));
 
@@ -55,8 +55,7 @@ public class MachineTemplateTests
         (ResourceStorage Input, ResourceStorage Output) Place(string name, float x)
         {
             var machine = world.Instantiate(game.Library.Templates[name], new Vector3(x, 0f, 0f), Quaternion.Identity);
-            ResourceStorage Storage(string path) => machine.Transform.Find(path)!.SceneObject.GetComponent<ResourceStorage>()!;
-            return (Storage("Input"), Storage("Output"));
+            return (machine.Storage("Input"), machine.Storage("Output"));
         }
         var press = Place("PressingTable", -4f);
         var dryer = Place("Dryer", 4f);
@@ -97,7 +96,7 @@ public class MachineTemplateTests
         using var game = TestGame.Start();
         var world = game.World;
         var spawner = world.Instantiate(game.Library.Templates["Spawner"], new Vector3(-4f, 0f, 1f), Quaternion.Identity);
-        var storage = spawner.Transform.Find("Storage")!.SceneObject.GetComponent<ResourceStorage>()!;
+        var storage = spawner.Storage("Storage");
 
         world.StepSeconds(3.6f);
 
@@ -118,9 +117,8 @@ public class MachineTemplateTests
                 "components": [ { "type": "ResourceConsumerWithProcessing", "_sourceStorage": "@Washer/Output:ResourceStorage" } ] }
             ]
             """);
-        var storage = (SceneObject root, string path) => root.Transform.Find(path)!.SceneObject.GetComponent<ResourceStorage>()!;
-        var washerInput = storage(game.SceneRoots[1], "Input");
-        var dryerOutput = storage(game.SceneRoots[2], "Output");
+        var washerInput = game.SceneRoots[1].Storage("Input");
+        var dryerOutput = game.SceneRoots[2].Storage("Output");
 
         Assert.True(game.World.StepUntil(() => dryerOutput.ItemsCount == dryerOutput.MaxItemsCount, 90f), $"the dryer's output holds {dryerOutput.ItemsCount}");
 

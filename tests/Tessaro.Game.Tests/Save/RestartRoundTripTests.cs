@@ -16,23 +16,23 @@ public sealed class RestartRoundTripTests : IDisposable
     {
         Snapshot saved;
         using (var store = SqliteKeyValueStore.Open(StorePath))
-        using (var game = Start(store))
+        using (var game = TestGame.StartShipped(store))
         {
             var world = game.World;
             world.StepFrame();
             MoneyController.Instance!.AddMoney(2000);
 
-            var buildArea = Find(game, "economy/washer2Area");
+            var buildArea = game.Find("economy/washer2Area");
             var buildAreaKey = "BuyableData" + buildArea.GetComponent<UniqueId>()!.ID;
             Buy(world, buildArea, () => !buildArea.IsAlive);
             // Stored the moment the area went, before any pause, and the balance with it.
             Assert.Equal("""{"money":0,"upgrade":0,"isBought":true}""", store.GetString(buildAreaKey));
             Assert.Equal(MoneyController.Instance.Amount, store.GetInt("Money"));
-            var hireSpot = Find(game, "economy/assistantHire");
+            var hireSpot = game.Find("economy/assistantHire");
             Buy(world, hireSpot, () => !hireSpot.IsAlive);
-            var speed = Find(game, "economy/speedUpgrade");
+            var speed = game.Find("economy/speedUpgrade");
             Buy(world, speed, () => speed.GetComponent<IBuyable>()!.CurrentUpgrade == 2);
-            var desk = Find(game, "economy/orderDeskUpgrade");
+            var desk = game.Find("economy/orderDeskUpgrade");
             var deskLevels = desk.GetComponent<IBuyable>()!;
             Buy(world, desk, () => deskLevels.CurrentUpgrade == 2);
             // Some of the next desk level paid, then the player walks off.
@@ -46,7 +46,7 @@ public sealed class RestartRoundTripTests : IDisposable
         }
 
         using (var store = SqliteKeyValueStore.Open(StorePath))
-        using (var game = Start(store))
+        using (var game = TestGame.StartShipped(store))
         {
             game.World.StepFrames(3);
             Assert.Equal(saved, Snapshot.Of(game));
@@ -58,28 +58,25 @@ public sealed class RestartRoundTripTests : IDisposable
     {
         var store = new MemoryKeyValueStore();
         string key;
-        using (var game = Start(store))
+        using (var game = TestGame.StartShipped(store))
         {
-            key = "BuyableData" + Find(game, "economy/orderDeskUpgrade").GetComponent<UniqueId>()!.ID;
+            key = "BuyableData" + game.Find("economy/orderDeskUpgrade").GetComponent<UniqueId>()!.ID;
         }
         store.DeleteAll();
         store.SetString(key, """{"money":0,"upgrade":99,"isBought":false}""");
 
-        using (var game = Start(store))
+        using (var game = TestGame.StartShipped(store))
         {
             game.World.StepFrames(2);
             var last = ((DeskUpdateSettings)game.Library.Settings["DeskUpdates"]).Updates.Count - 1;
             var warning = Assert.Single(game.World.Log.Lines, l => l.Level == LogLevel.Warning);
             Assert.Contains("level 99", warning.Message);
-            Assert.Equal(last, Find(game, "economy/orderDeskUpgrade").GetComponent<IBuyable>()!.CurrentUpgrade);
+            Assert.Equal(last, game.Find("economy/orderDeskUpgrade").GetComponent<IBuyable>()!.CurrentUpgrade);
         }
     }
 
     private static int Price(TessaroGame game, int level) =>
         ((DeskUpdateSettings)game.Library.Settings["DeskUpdates"]).Updates[level].Price;
-
-    private static TessaroGame Start(IKeyValueStore store) =>
-        TessaroGame.Start(ContentFolder.Root, "laundry", new GameServices { Store = store, Errors = ErrorPolicy.Rethrow });
 
     /// <summary>Walks the player onto the paying area and stands there until <paramref name="done"/>.</summary>
     private static void Buy(World world, SceneObject area, Func<bool> done)
@@ -97,18 +94,7 @@ public sealed class RestartRoundTripTests : IDisposable
         world.StepFrames(3);
     }
 
-    private static IBuyable Buyable(TessaroGame game, string path) => Find(game, path).GetComponent<IBuyable>()!;
-
-    private static SceneObject Find(TessaroGame game, string path)
-    {
-        var parts = path.Split('/');
-        var transform = game.SceneRoots.Single(r => r.Name == parts[0]).Transform;
-        foreach (var part in parts.Skip(1))
-        {
-            transform = transform.Find(part)!;
-        }
-        return transform.SceneObject;
-    }
+    private static IBuyable Buyable(TessaroGame game, string path) => game.Find(path).GetComponent<IBuyable>()!;
 
     /// <summary>What a player sees of their progress.</summary>
     private sealed record Snapshot(
@@ -133,14 +119,14 @@ public sealed class RestartRoundTripTests : IDisposable
             return new Snapshot(
                 MoneyController.Instance!.Amount,
                 washer2.ActiveInHierarchy,
-                Find(game, "economy").Transform.Find("washer2Area") is not null,
+                game.Find("economy").Transform.Find("washer2Area") is not null,
                 assistants.Any(a => a.SceneObject.ActiveInHierarchy),
-                Find(game, "economy").Transform.Find("assistantHire") is not null,
+                game.Find("economy").Transform.Find("assistantHire") is not null,
                 speed.CurrentUpgrade,
                 GameManager.Instance!.Player!.GetComponent<PlayerController>()!.Speed,
                 desk.CurrentUpgrade,
                 desk.CurrentPrice,
-                Find(game, "line/Order desk/Storage").GetComponent<ResourceStorageAbstract>()!.MaxItemsCount);
+                game.Find("line/Order desk/Storage").GetComponent<ResourceStorageAbstract>()!.MaxItemsCount);
         }
     }
 }

@@ -11,7 +11,7 @@ public class ShippedTutorialTests
     public void A_new_game_leads_the_player_along_the_line_point_by_point_and_a_later_game_shows_no_tutorial()
     {
         var store = new MemoryKeyValueStore();
-        using (var game = Start(store))
+        using (var game = TestGame.StartShipped(store))
         {
             var world = game.World;
             var player = GameManager.Instance!.Player!;
@@ -39,7 +39,7 @@ public class ShippedTutorialTests
             Assert.True(world.Log.Contains("End Tutorial"));
         }
 
-        using (var game = Start(store))
+        using (var game = TestGame.StartShipped(store))
         {
             game.World.StepFrames(3);
             Assert.All(Chain, id => Assert.False(Point(game, id).IsActive));
@@ -47,11 +47,8 @@ public class ShippedTutorialTests
         }
     }
 
-    private static TessaroGame Start(IKeyValueStore store) =>
-        TessaroGame.Start(ContentFolder.Root, "laundry", new GameServices { Store = store, Errors = ErrorPolicy.Rethrow });
-
     private static TutorialPoint Point(TessaroGame game, string id) =>
-        game.SceneRoots.Single(r => r.Name == "tutorial").Transform.Find(id)!.SceneObject.GetComponent<TutorialPoint>()!;
+        game.Find("tutorial/" + id).GetComponent<TutorialPoint>()!;
 
     private static void Teleport(World world, SceneObject player, Vector3 position)
     {

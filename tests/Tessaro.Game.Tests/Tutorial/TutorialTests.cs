@@ -167,12 +167,7 @@ public sealed class TutorialTests : IDisposable
 
     private (T Point, SceneObject Marker) NewPoint<T>(ResourceStorageAbstract storage) where T : TutorialPoint, new()
     {
-        var root = World.CreateTemplate($"point at {storage.Name}");
-        root.Transform.Position = storage.Transform.Position;
-        var volume = root.AddComponent<BoxCollider>();
-        volume.IsTrigger = true;
-        volume.Size = new Vector3(2f, 2f, 2f);
-        volume.Center = new Vector3(0f, 1f, 0f);
+        var root = PlayerScene.NewVolume(World, $"point at {storage.Name}", storage.Transform.Position);
         var marker = root.CreateChild("marker");
         marker.SetActive(false);
         var point = (T)root.AddComponent(new T().Set("_resourceStorage", storage).Set("_traget", storage.SceneObject));

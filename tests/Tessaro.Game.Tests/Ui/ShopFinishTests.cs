@@ -141,16 +141,6 @@ public class ShopFinishTests
           }
         """;
 
-    /// <summary>Stands the player still in the paying area at <paramref name="area"/>, which engages it.</summary>
-    private static void StandIn(TessaroGame game, SceneObject area)
-    {
-        var world = game.World;
-        world.FindWithTag(GameManager.TAG_PLAYER)!.Transform.Position = area.Transform.Position;
-        world.Input.ScriptedStick = new Vector2(0f, 0.01f);
-        world.StepFrames(2);
-        world.Input.ScriptedStick = null;
-    }
-
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
@@ -164,12 +154,12 @@ public class ShopFinishTests
         var audio = (RecordingAudioOutput)world.Audio;
         if (restored)
         {
-            area.Buy();
+            area.RestoreBought();
         }
         world.StepFrame();
         if (!restored)
         {
-            StandIn(game, area.SceneObject);
+            game.StandIn(area.Transform);
             Assert.True(world.StepUntil(() => building.ActiveInHierarchy, 5f));
             world.StepFrame();
         }
@@ -198,14 +188,12 @@ public class ShopFinishTests
         var audio = (RecordingAudioOutput)world.Audio;
         if (restored)
         {
-            updater.IsSaveLoaded = true;
-            updater.SetUpgrade(updater.UpdatesCount - 1);
-            updater.SetPrice(0);
+            updater.RestoreSaved(updater.UpdatesCount - 1, 0);
         }
         world.StepFrame();
         if (!restored)
         {
-            StandIn(game, upgrade);
+            game.StandIn(upgrade.Transform);
             Assert.True(world.StepUntil(() => updater.CurrentUpdateIndex == 2, 5f));
         }
         world.StepFrame();

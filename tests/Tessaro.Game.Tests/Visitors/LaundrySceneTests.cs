@@ -8,10 +8,9 @@ public class LaundrySceneTests
     [Fact]
     public void In_the_shipped_shop_orders_come_in_from_the_entrance_and_a_returned_suit_is_paid_onto_the_money_desk()
     {
-        using var game = TessaroGame.Start(ContentFolder.Root, "laundry", new GameServices { Errors = ErrorPolicy.Rethrow });
+        using var game = TestGame.StartShipped();
         var world = game.World;
-        Transform Find(string path) => path.Split('/').Skip(1).Aggregate(game.SceneRoots.Single(r => r.Name == path.Split('/')[0]).Transform,
-            (t, name) => t.Children.Single(c => c.SceneObject.Name == name));
+        Transform Find(string path) => game.Find(path).Transform;
         var orderDesk = Find("line/Order desk/Storage").SceneObject.GetComponent<ResourceStorage>()!;
         var returnDesk = Find("line/Return desk/Storage").SceneObject.GetComponent<ResourceStorage>()!;
         var line = Find("line/Return desk/visitorLine").SceneObject.GetComponent<VisitorsQueue>()!;

@@ -26,15 +26,15 @@ public class MoneyPileTests
         var pile = Pile(shop);
         var allPicked = 0;
         pile.OnAllMoneyPicked += () => allPicked++;
-        var before = ActiveBanknotes(shop);
+        var before = shop.ActiveBanknotes();
 
         pile.CreatePiles(shop.Find("Point").Transform, price);
 
         // Each banknote lies one step above the one placed before it.
-        var placed = ActiveBanknotes(shop).Except(before).OrderBy(b => b.Transform.Position.Y).ToList();
+        var placed = shop.ActiveBanknotes().Except(before).OrderBy(b => b.Transform.Position.Y).ToList();
         Assert.Equal(amounts, placed.Select(b => b.Amount));
-        var expected = offsets.Select(o => Round(Center + new Vector3(o[0], o[1], 0f)));
-        Assert.Equal(expected, placed.Select(b => Round(b.Transform.Position)));
+        var expected = offsets.Select(o => ShopScene.Round(Center + new Vector3(o[0], o[1], 0f)));
+        Assert.Equal(expected, placed.Select(b => ShopScene.Round(b.Transform.Position)));
         Assert.All(placed, b => Assert.Equal(Quaternion.Identity, b.Transform.Rotation));
         Assert.Equal(amounts.Length, pile.BanknotsCount);
         Assert.Equal(0, allPicked);
@@ -70,7 +70,7 @@ public class MoneyPileTests
         pile.OnAllMoneyPicked += () => allPicked++;
 
         pile.CreatePiles(point, 30);
-        var first = ActiveBanknotes(shop);
+        var first = shop.ActiveBanknotes();
         first[0].Pick();
         Assert.Equal(2, pile.BanknotsCount);
 
@@ -88,7 +88,7 @@ public class MoneyPileTests
         shop.World.StepFrame();
 
         Assert.Throws<ArgumentOutOfRangeException>(() => Pile(shop).CreatePiles(shop.Find("Point").Transform, -10));
-        Assert.Empty(ActiveBanknotes(shop));
+        Assert.Empty(shop.ActiveBanknotes());
     }
 
     private static ShopScene NewPile(int poolSize = 10) => new(poolSize: poolSize, moreObjects: $$"""
@@ -98,15 +98,11 @@ public class MoneyPileTests
 
     private static MoneyPile Pile(ShopScene shop) => shop.Find("Pile").GetComponent<MoneyPile>()!;
 
-    private static List<Money> ActiveBanknotes(ShopScene shop) => shop.Live<Money>().Where(m => m.SceneObject.ActiveSelf).ToList();
-
     private static void PickAll(ShopScene shop)
     {
-        foreach (var banknote in ActiveBanknotes(shop))
+        foreach (var banknote in shop.ActiveBanknotes())
         {
             banknote.Pick();
         }
     }
-
-    private static Vector3 Round(Vector3 v) => new(MathF.Round(v.X, 4), MathF.Round(v.Y, 4), MathF.Round(v.Z, 4));
 }

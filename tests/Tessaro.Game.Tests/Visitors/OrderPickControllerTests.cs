@@ -78,28 +78,7 @@ public class OrderPickControllerTests
         shop.FramesUntil(() => !visitor.SceneObject.ActiveSelf);
     }
 
-    private static ShopScene NewDesk(int capacity) => new(moreObjects: $$"""
-        {
-          "id": "OrderDesk",
-          "position": [3, 0, 0],
-          "components": [
-            { "type": "PlayerItemsAnimator" },
-            {
-              "type": "ResourceStorage",
-              "_itemType": "SuitDirty",
-              "_itemsAnimator": "@OrderDesk:PlayerItemsAnimator",
-              "_itemsQueue": { "_placePoint": "@OrderDesk/Place", "_maxItemsCount": {{capacity}} }
-            },
-            {
-              "type": "OrderPickController",
-              "_resourceItemPrefab": "template:SuitDirty:Item",
-              "_storage": "@OrderDesk:ResourceStorage",
-              "_visitorDeskPoint": "@OrderDesk/Stand"
-            }
-          ],
-          "children": [{ "id": "Place", "position": [0, 1, 0] }, { "id": "Stand", "position": [0, 0, -1] }]
-        }
-        """);
+    private static ShopScene NewDesk(int capacity) => new(moreObjects: ShopScene.OrderDesk(capacity));
 
     private static ResourceStorage Storage(ShopScene shop) => shop.Find("OrderDesk").GetComponent<ResourceStorage>()!;
 }

@@ -5,7 +5,7 @@ namespace Tessaro.Game.Tests.Visitors;
 
 public class OrderRoadEndToEndTests
 {
-    private const string Shop = """
+    private static readonly string Shop = """
         { "id": "Controls", "components": [{ "type": "Joystick" }] },
         {
           "id": "Player",
@@ -17,54 +17,7 @@ public class OrderRoadEndToEndTests
           ]
         },
         { "id": "Manager", "components": [{ "type": "GameManager", "_controls": "@Controls" }] },
-        {
-          "id": "OrderDesk",
-          "position": [3, 0, 0],
-          "components": [
-            { "type": "PlayerItemsAnimator" },
-            {
-              "type": "ResourceStorage",
-              "_itemType": "SuitDirty",
-              "_itemsAnimator": "@OrderDesk:PlayerItemsAnimator",
-              "_itemsQueue": { "_placePoint": "@OrderDesk/Place", "_maxItemsCount": 1 }
-            },
-            {
-              "type": "OrderPickController",
-              "_resourceItemPrefab": "template:SuitDirty:Item",
-              "_storage": "@OrderDesk:ResourceStorage",
-              "_visitorDeskPoint": "@OrderDesk/Stand"
-            }
-          ],
-          "children": [{ "id": "Place", "position": [0, 1, 0] }, { "id": "Stand", "position": [0, 0, -1] }]
-        },
-        {
-          "id": "ReturnDesk",
-          "position": [-3, 0, 0],
-          "components": [
-            { "type": "ResourceStorage", "_itemType": "SuitClean", "_itemsQueue": { "_placePoint": "@ReturnDesk/Place" } },
-            {
-              "type": "OrdersReturnController",
-              "_sourceStorage": "@ReturnDesk:ResourceStorage",
-              "_visitorDeskPoint": "@ReturnDesk/Stand",
-              "_useVisitorsQueue": true,
-              "_visitorsQueue": "@ReturnDesk/Line"
-            },
-            { "type": "MoneyPile" },
-            { "type": "MoneyDesk", "_ordersPicker": "@ReturnDesk:OrdersReturnController", "_moneyPile": "@ReturnDesk:MoneyPile", "_moneyPoint": "@ReturnDesk/Money" }
-          ],
-          "children": [
-            { "id": "Place", "position": [0, 1, 0] },
-            { "id": "Stand", "position": [0, 0, -1] },
-            { "id": "Money", "position": [1.5, 0.5, 0.5] },
-            {
-              "id": "Line",
-              "position": [0, 0, -1.8],
-              "rotation": [0, 180, 0],
-              "components": [{ "type": "VisitorsQueue", "_firstSlotPoint": "@ReturnDesk/Line", "_initialQueue": 0 }]
-            }
-          ]
-        }
-        """;
+        """ + ShopScene.OrderDesk(capacity: 1) + ",\n" + ShopScene.ReturnDesk(useQueue: true, initialQueue: 0);
 
     [Fact]
     public void A_handed_in_suit_returned_clean_is_collected_by_a_queued_visitor_and_its_30_reach_the_standing_player()
@@ -87,7 +40,7 @@ public class OrderRoadEndToEndTests
 
         Assert.True(shop.World.StepUntil(() => paid == 1, 10f), "the queued visitor collects the clean suit");
         Assert.True(Vector3.Distance(shop.Find("ReturnDesk/Stand").Transform.Position, collector.Transform.Position) < 0.26f);
-        var banknotes = shop.Live<Money>().Where(m => m.SceneObject.ActiveSelf).ToList();
+        var banknotes = shop.ActiveBanknotes();
         Assert.Equal(30, banknotes.Sum(b => b.Amount));
 
         Assert.True(shop.World.StepUntil(() => shop.Account.Amount == 35, 5f), "the player standing within reach picks them all");

@@ -25,7 +25,7 @@ public class OrdersReturnControllerTests
         Assert.True(Vector3.Distance(DeskStand, visitor.Transform.Position) < 0.26f);
         Assert.Equal(collected[0].Hands, collected[0].Position);
         Assert.Equal(new Vector3(0.2f), collected[0].Scale);
-        Assert.Equal(3, ActiveBanknotes(shop));
+        Assert.Equal(3, shop.ActiveBanknotes().Count);
         shop.World.StepFrame();
         Assert.False(suit.SceneObject.IsAlive);
 
@@ -124,54 +124,8 @@ public class OrdersReturnControllerTests
         shop.FramesUntil(() => !visitor.SceneObject.ActiveSelf);
     }
 
-    private static ShopScene NewReturnDesk(bool useQueue, int initialQueue = 0, int orderDeskCapacity = 0)
-    {
-        var returnDesk = $$"""
-            {
-              "id": "ReturnDesk",
-              "position": [-3, 0, 0],
-              "components": [
-                { "type": "ResourceStorage", "_itemType": "SuitClean", "_itemsQueue": { "_placePoint": "@ReturnDesk/Place", "_maxItemsCount": 6 } },
-                {
-                  "type": "OrdersReturnController",
-                  "_sourceStorage": "@ReturnDesk:ResourceStorage",
-                  "_visitorDeskPoint": "@ReturnDesk/Stand",
-                  "_useVisitorsQueue": {{(useQueue ? "true" : "false")}},
-                  "_visitorsQueue": {{(useQueue ? "\"@ReturnDesk/Line\"" : "null")}}
-                },
-                { "type": "MoneyPile" },
-                { "type": "MoneyDesk", "_ordersPicker": "@ReturnDesk:OrdersReturnController", "_moneyPile": "@ReturnDesk:MoneyPile", "_moneyPoint": "@ReturnDesk/Money" }
-              ],
-              "children": [
-                { "id": "Place", "position": [0, 1, 0] },
-                { "id": "Stand", "position": [0, 0, -1] },
-                { "id": "Money", "position": [1.5, 0.5, 0] },
-                {
-                  "id": "Line",
-                  "position": [0, 0, -1.8],
-                  "rotation": [0, 180, 0],
-                  "components": [{ "type": "VisitorsQueue", "_firstSlotPoint": "@ReturnDesk/Line", "_initialQueue": {{initialQueue}} }]
-                }
-              ]
-            }
-            """;
-        var orderDesk = $$"""
-            ,{
-              "id": "OrderDesk",
-              "position": [3, 0, 0],
-              "components": [
-                { "type": "ResourceStorage", "_itemType": "SuitDirty", "_itemsQueue": { "_placePoint": "@OrderDesk", "_maxItemsCount": {{orderDeskCapacity}} } },
-                {
-                  "type": "OrderPickController",
-                  "_resourceItemPrefab": "template:SuitDirty:Item",
-                  "_storage": "@OrderDesk:ResourceStorage",
-                  "_visitorDeskPoint": "@OrderDesk"
-                }
-              ]
-            }
-            """;
-        return new ShopScene(moreObjects: returnDesk + (orderDeskCapacity > 0 ? orderDesk : ""));
-    }
+    private static ShopScene NewReturnDesk(bool useQueue, int initialQueue = 0, int orderDeskCapacity = 0) =>
+        new(moreObjects: ShopScene.ReturnDesk(useQueue, initialQueue) + (orderDeskCapacity > 0 ? ",\n" + ShopScene.OrderDesk(orderDeskCapacity) : ""));
 
     private static Item PutSuit(ShopScene shop)
     {
@@ -179,8 +133,6 @@ public class OrdersReturnControllerTests
         Storage(shop).PutItem(suit);
         return suit;
     }
-
-    private static int ActiveBanknotes(ShopScene shop) => shop.Live<Money>().Count(m => m.SceneObject.ActiveSelf);
 
     private static OrdersReturnController Controller(ShopScene shop) => shop.Find("ReturnDesk").GetComponent<OrdersReturnController>()!;
 

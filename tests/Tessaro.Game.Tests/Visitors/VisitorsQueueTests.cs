@@ -55,7 +55,7 @@ public class VisitorsQueueTests
 
         // The point is turned a quarter to the right, so its forward axis is world +x.
         var expected = new[] { 0f, 0.8f, 1.6f, 2.4f }.Select(d => LineStart + new Vector3(d, 0f, 0f));
-        Assert.Equal(expected, queue.Slots.Select(s => Round(s.Position)));
+        Assert.Equal(expected, queue.Slots.Select(s => ShopScene.Round(s.Position)));
         Assert.Equal([false, false, true, true], queue.Slots.Select(s => s.IsVacant));
         for (var i = 0; i < 2; i++)
         {
@@ -144,8 +144,6 @@ public class VisitorsQueueTests
         """);
 
     private static VisitorsQueue Queue(ShopScene shop) => shop.Find("Line").GetComponent<VisitorsQueue>()!;
-
-    private static Vector3 Round(Vector3 v) => new(MathF.Round(v.X, 4), MathF.Round(v.Y, 4), MathF.Round(v.Z, 4));
 
     private static RoutineHandle Walk(ShopScene shop, VisitorController visitor, Vector3 destination) =>
         shop.World.CreateObject("walker").AddComponent<RoutineOwner>().StartRoutine(visitor.MoveCorotine(destination));

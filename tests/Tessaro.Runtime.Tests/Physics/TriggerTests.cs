@@ -38,8 +38,7 @@ public class TriggerTests
         }
         else
         {
-            runner.AddComponent<Rigidbody>().IsKinematic = true;
-            runner.AddComponent<SphereCollider>().Radius = 0.25f;
+            AddBody(runner, 0.25f);
             run = step => runner.Transform.Position = new Vector3(-3f + 0.3f * step, 1f, 0f);
         }
         _clock.EachStep = run;
@@ -58,10 +57,8 @@ public class TriggerTests
     public void Leaving_by_switching_off_tells_no_exit_and_coming_back_enters_on_the_next_step(string departure)
     {
         var area = Area();
-        var runner = _world.CreateObject("runner");
-        runner.Transform.Position = new Vector3(0f, 1f, 0f);
-        runner.AddComponent<Rigidbody>().IsKinematic = true;
-        var body = runner.AddComponent<SphereCollider>();
+        var body = Body("runner");
+        var runner = body.SceneObject;
         Journal(runner);
         Assert.True(_world.StepUntil(() => _journal.Count == 2, 1f));
         _journal.Clear();
@@ -87,10 +84,7 @@ public class TriggerTests
     public void A_body_destroyed_inside_a_trigger_tells_no_exit()
     {
         Area();
-        var runner = _world.CreateObject("runner");
-        runner.Transform.Position = new Vector3(0f, 1f, 0f);
-        runner.AddComponent<Rigidbody>().IsKinematic = true;
-        runner.AddComponent<SphereCollider>();
+        var runner = Body("runner").SceneObject;
         Assert.True(_world.StepUntil(() => _journal.Count == 1, 1f));
 
         runner.Destroy();
@@ -104,8 +98,7 @@ public class TriggerTests
     {
         var area = Area();
         var held = area.CreateChild("held");
-        held.AddComponent<Rigidbody>().IsKinematic = true;
-        held.AddComponent<SphereCollider>();
+        AddBody(held);
         Journal(held);
 
         _world.StepFrames(5);
@@ -121,10 +114,7 @@ public class TriggerTests
         area.Transform.LocalPosition = new Vector3(0f, 1f, 0f);
         var box = area.AddComponent<BoxCollider>();
         box.IsTrigger = true;
-        var sitter = _world.CreateObject("sitter");
-        sitter.Transform.Position = new Vector3(0f, 1f, 0f);
-        sitter.AddComponent<Rigidbody>().IsKinematic = true;
-        sitter.AddComponent<SphereCollider>().Radius = 0.1f;
+        var sitter = Body("sitter", 0.1f).SceneObject;
         Journal(sitter);
         _world.StepFrames(5);
 
@@ -145,10 +135,7 @@ public class TriggerTests
         var post = _world.CreateObject("post");
         post.Transform.Position = new Vector3(0f, 1f, 0f);
         var box = post.AddComponent<BoxCollider>();
-        var sitter = _world.CreateObject("sitter");
-        sitter.Transform.Position = new Vector3(0f, 1f, 0f);
-        sitter.AddComponent<Rigidbody>().IsKinematic = true;
-        sitter.AddComponent<SphereCollider>().Radius = 0.1f;
+        var sitter = Body("sitter", 0.1f).SceneObject;
         Journal(sitter);
         _world.StepFrames(5);
         Assert.Empty(_journal);
@@ -170,6 +157,22 @@ public class TriggerTests
         area.AddComponent<BoxCollider>().IsTrigger = true;
         Journal(area);
         return area;
+    }
+
+    /// <summary>A kinematic sphere body at the area's centre.</summary>
+    private SphereCollider Body(string name, float radius = 0.5f)
+    {
+        var body = _world.CreateObject(name);
+        body.Transform.Position = new Vector3(0f, 1f, 0f);
+        return AddBody(body, radius);
+    }
+
+    private static SphereCollider AddBody(SceneObject target, float radius = 0.5f)
+    {
+        target.AddComponent<Rigidbody>().IsKinematic = true;
+        var sphere = target.AddComponent<SphereCollider>();
+        sphere.Radius = radius;
+        return sphere;
     }
 
     private void Journal(SceneObject target) => target.AddComponent(new TriggerJournal { Lines = _journal, Clock = _clock });
