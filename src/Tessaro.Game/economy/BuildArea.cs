@@ -85,6 +85,12 @@ public sealed class BuildArea : Component, IBuyable, IValidatesAuthoredValues
         _player = carrier;
         _player.OnStop += StartBuying;
         _player.OnMove += StopBuing;
+        // Triggers are seen on physics steps, which not every frame has: a player who stopped in
+        // the frame before the area noticed them has no stop left to tell it.
+        if (!carrier.IsMoving)
+        {
+            StartBuying();
+        }
     }
 
     protected override void OnTriggerExited(Collider other)

@@ -9,6 +9,19 @@ public class BuildAreaTests
     private static readonly Vector3 AreaPlace = new(2f, 0f, 2f);
 
     [Fact]
+    public void A_player_already_standing_still_when_the_area_notices_them_is_charged_without_moving_again()
+    {
+        using var scene = new EconomyScene(balance: 200);
+        var build = new BuildAreas(scene, AreaPlace);
+        scene.World.StepFrame();
+
+        scene.PutPlayer(AreaPlace);
+        scene.World.StepSeconds(1f);
+
+        Assert.InRange(scene.Balance, 100, 195);
+    }
+
+    [Fact]
     public void Pays_two_hundred_in_forty_steps_a_tenth_apart_and_builds_when_the_last_token_lands_after_the_player_left()
     {
         using var scene = new EconomyScene(balance: 200);

@@ -37,11 +37,12 @@ internal sealed class BuildAreas
     public AppearProbe Appear { get; }
     public Vector3 Place { get; }
 
-    /// <summary>The player arrives inside and stops, which is what starts paying.</summary>
+    /// <summary>The player arrives inside, still walking, and stops, which is what starts paying.</summary>
     public void StopInside()
     {
-        Scene.PutPlayer(Place);
         Scene.Player.Stick(0f, 0.01f);
+        Scene.World.StepFrame();
+        Scene.PutPlayer(Place);
         Scene.World.StepFrames(2);
         Scene.Player.ReleaseStick();
         Scene.World.StepFrame();
