@@ -1,5 +1,3 @@
-using Tessaro.Game.Tests;
-
 namespace Tessaro.Autoplay.Tests;
 
 public class AutoplayRunTests

@@ -1,6 +1,3 @@
-using Tessaro.Game.Tests;
-using Tessaro.Runtime.Tests.Storage;
-
 namespace Tessaro.Autoplay.Tests;
 
 public class SaveAndRestartTests

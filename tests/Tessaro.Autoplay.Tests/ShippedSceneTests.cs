@@ -1,4 +1,3 @@
-using Tessaro.Game.Tests;
 using Xunit.Abstractions;
 
 namespace Tessaro.Autoplay.Tests;

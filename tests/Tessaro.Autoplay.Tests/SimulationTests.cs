@@ -1,6 +1,4 @@
 using System.Text.Json;
-using Tessaro.Game.Tests;
-using Tessaro.Runtime.Tests.Storage;
 
 namespace Tessaro.Autoplay.Tests;
 

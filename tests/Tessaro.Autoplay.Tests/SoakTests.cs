@@ -1,7 +1,6 @@
 using System.Diagnostics;
-using Tessaro.Game.Tests;
 using Xunit.Abstractions;
-using static Tessaro.Game.Tests.RegistryBounds;
+using static Tessaro.Testing.RegistryBounds;
 
 namespace Tessaro.Autoplay.Tests;
 

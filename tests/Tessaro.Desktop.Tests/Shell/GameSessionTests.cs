@@ -1,4 +1,3 @@
-using Tessaro.Game.Tests;
 using Tessaro.Runtime;
 
 namespace Tessaro.Desktop.Tests.Shell;

@@ -1,5 +1,4 @@
 using Raylib_cs;
-using Tessaro.Game.Tests;
 using Tessaro.Runtime;
 
 namespace Tessaro.Desktop.Tests.Window;

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Tessaro.Runtime;
-using static Tessaro.Game.Tests.RegistryBounds;
+using static Tessaro.Testing.RegistryBounds;
 
 namespace Tessaro.Game.Tests.Production;
 

@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Text.Json.Nodes;
-using Tessaro.Runtime.Tests.Storage;
 
 namespace Tessaro.Runtime.Tests.Analytics;
 

@@ -1,5 +1,3 @@
-using Tessaro.Runtime.Tests.Storage;
-
 namespace Tessaro.Runtime.Tests.Analytics;
 
 public sealed class SafeAnalyticsSdkTests

@@ -1,6 +1,5 @@
 using System.Text;
 using System.Text.RegularExpressions;
-using Tessaro.Runtime.Tests.Storage;
 
 namespace Tessaro.Runtime.Tests.Content;
 

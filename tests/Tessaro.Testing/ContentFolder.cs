@@ -1,9 +1,9 @@
 using Tessaro.Runtime;
 
-namespace Tessaro.Game.Tests;
+namespace Tessaro.Testing;
 
 /// <summary>The repository's content folder, found above the test binaries.</summary>
-internal static class ContentFolder
+public static class ContentFolder
 {
     public static string Root { get; } = Find();
     public static string Templates { get; } = Path.Combine(Root, ContentSet.TemplatesFolder);

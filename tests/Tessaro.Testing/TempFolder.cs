@@ -1,4 +1,4 @@
-namespace Tessaro.Runtime.Tests.Storage;
+namespace Tessaro.Testing;
 
 /// <summary>A fresh folder of one test's own, removed with everything in it afterwards.</summary>
 public sealed class TempFolder : IDisposable

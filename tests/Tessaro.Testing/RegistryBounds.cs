@@ -1,6 +1,8 @@
-namespace Tessaro.Game.Tests;
+using Tessaro.Runtime;
 
-internal static class RegistryBounds
+namespace Tessaro.Testing;
+
+public static class RegistryBounds
 {
     /// <summary>A registry's slots stay within a small multiple of what is live: freed slots are reused or trimmed.</summary>
     public static void AssertBounded<T>(ComponentRegistry<T> registry) where T : Component =>
