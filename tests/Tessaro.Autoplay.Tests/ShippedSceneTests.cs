@@ -27,14 +27,14 @@ public class ShippedSceneTests(ITestOutputHelper output)
     public void An_open_upgrade_menu_is_closed_with_its_button_and_the_player_walks_on()
     {
         using var run = AutoplayRun.Start(ContentFolder.Root, seed: 2);
-        run.PlayFrames(TestWorld.FramesFor(20f));
+        run.PlayFrames(FixedStep.FramesFor(20f));
         var menu = run.World.FindComponents<UpgradeMenuUI>(includeInactive: true).Single();
         var player = run.World.FindWithTag(GameManager.TAG_PLAYER)!.Transform;
 
         UpgradeMenuController.Instance!.Open();
         run.PlayFrames(2);
         var closedAt = player.Position;
-        run.PlayFrames(TestWorld.FramesFor(10f));
+        run.PlayFrames(FixedStep.FramesFor(10f));
 
         Assert.False(menu.IsOpen);
         Assert.Equal(1, run.Bot.ErrandCounts[ErrandKind.CloseMenu]);
@@ -49,7 +49,7 @@ public class ShippedSceneTests(ITestOutputHelper output)
         MoneyController.Instance!.SetAmount(10_000);
         var prices = run.World.FindComponents<IBuyable>().Select(b => b.CurrentPrice).Where(p => p > 0).Order().ToList();
 
-        run.PlayFrames(TestWorld.FramesFor(60f));
+        run.PlayFrames(FixedStep.FramesFor(60f));
 
         // The nearest area to where the player starts is not the cheapest one, so this tells price from distance.
         var bought = run.Recorder.Purchases.Select(p => p.Price).ToList();

@@ -176,7 +176,7 @@ internal sealed class GameWindow
                 _targetFrameRate = world.Time.TargetFrameRate;
                 Raylib.SetTargetFPS(Math.Max(0, _targetFrameRate));
             }
-            var delta = _smoke is null ? Raylib.GetFrameTime() : TestWorld.FrameSeconds;
+            var delta = _smoke is null ? Raylib.GetFrameTime() : FixedStep.FrameSeconds;
             if (!paused)
             {
                 walk?.Drive(world, delta);

@@ -28,7 +28,7 @@ public sealed class TessaroGame : IDisposable
         SceneRoots = loaded.SceneRoots;
     }
 
-    /// <summary>The running world; a <see cref="TestWorld"/> under <see cref="ErrorPolicy.Rethrow"/>.</summary>
+    /// <summary>The running world; under <see cref="ErrorPolicy.Rethrow"/> it rethrows component faults (<see cref="World.RethrowComponentErrors"/>).</summary>
     public World World { get; }
 
     /// <summary>The loaded templates and settings assets, by file name.</summary>
@@ -73,9 +73,12 @@ public sealed class TessaroGame : IDisposable
 
     private static World NewWorld(GameServices services)
     {
-        var world = services.Errors == ErrorPolicy.Rethrow ? new TestWorld(services.Seed) : new World(services.Seed);
-        world.Store = services.Store;
-        world.Analytics = services.Analytics;
+        var world = new World(services.Seed)
+        {
+            RethrowComponentErrors = services.Errors == ErrorPolicy.Rethrow,
+            Store = services.Store,
+            Analytics = services.Analytics,
+        };
         if (services.Audio is not null)
         {
             world.Audio = services.Audio;

@@ -109,7 +109,7 @@ public class RenderListTests
     public void Building_the_shipped_shop_in_play_only_reads_the_world()
     {
         using var game = ShippedShop.Start();
-        var world = (TestWorld)game.World;
+        var world = game.World;
         world.Input.ScriptedStick = new Vector2(1f, 0.4f);
         world.StepSeconds(1.5f);
         world.Input.ScriptedStick = null;

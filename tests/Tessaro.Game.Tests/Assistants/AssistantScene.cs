@@ -64,7 +64,7 @@ internal sealed class AssistantScene : IDisposable
     }
 
     public ItemsScene Items { get; } = new();
-    public TestWorld World => Items.World;
+    public World World => Items.World;
     public PlayerItemsAnimator Jumps { get; }
     public ResourceStorage SourceStorage { get; }
     public ResourceStorage ReceiverStorage { get; }

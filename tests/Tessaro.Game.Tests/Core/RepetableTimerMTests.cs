@@ -79,7 +79,7 @@ public class RepetableTimerMTests
         Assert.Equal(expected.Length, ticks.Count);
         for (var i = 0; i < expected.Length; i++)
         {
-            Assert.InRange(ticks[i], expected[i] - 1e-4f, expected[i] + TestWorld.FrameSeconds);
+            Assert.InRange(ticks[i], expected[i] - 1e-4f, expected[i] + FixedStep.FrameSeconds);
         }
     }
 

@@ -24,7 +24,7 @@ public class TimeUtilsTests
         Assert.Equal(expectedCalls, calledAt.Count);
         if (expectedCalls > 0)
         {
-            Assert.InRange(calledAt[0], 0.5f - 1e-4f, 0.5f + TestWorld.FrameSeconds);
+            Assert.InRange(calledAt[0], 0.5f - 1e-4f, 0.5f + FixedStep.FrameSeconds);
         }
     }
 }

@@ -32,7 +32,7 @@ internal sealed class EconomyScene : IDisposable
     }
 
     public PlayerScene Player { get; }
-    public TestWorld World => Player.World;
+    public World World => Player.World;
     public GameManager Manager { get; }
     public MoneyController Account { get; }
     public int Balance => Account.Amount;

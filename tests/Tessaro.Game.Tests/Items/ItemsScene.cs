@@ -4,9 +4,9 @@ using Tessaro.Runtime;
 namespace Tessaro.Game.Tests.Items;
 
 /// <summary>A test world, or a given one, with helpers that build items, animators and storages in code.</summary>
-internal sealed class ItemsScene(TestWorld? world = null) : IDisposable
+internal sealed class ItemsScene(World? world = null) : IDisposable
 {
-    public TestWorld World { get; } = world ?? new TestWorld();
+    public World World { get; } = world ?? new TestWorld();
 
     public Item NewItem(ItemType type = ItemType.SuitDirty, Vector3 position = default)
     {

@@ -23,7 +23,7 @@ public class PlayerControllerTests
         scene.World.StepFrames(30);
 
         var travelled = scene.Player.Transform.Position with { Y = 0f };
-        var expected = Vector3.Normalize(new Vector3(horizontal, 0f, vertical)) * Speed * 30 * TestWorld.FrameSeconds;
+        var expected = Vector3.Normalize(new Vector3(horizontal, 0f, vertical)) * Speed * 30 * FixedStep.FrameSeconds;
         Assert.Equal(expected.X, travelled.X, 1e-3f);
         Assert.Equal(expected.Z, travelled.Z, 1e-3f);
         Assert.True(scene.Animator.GetBool(Moving));
@@ -70,7 +70,7 @@ public class PlayerControllerTests
 
         var position = scene.Player.Transform.Position;
         Assert.Equal(new Vector3(1f, 0f, 2f), position with { Y = 0f });
-        Assert.Equal(1f - 100f * TestWorld.FrameSeconds * TestWorld.FrameSeconds, position.Y, 1e-5f);
+        Assert.Equal(1f - 100f * FixedStep.FrameSeconds * FixedStep.FrameSeconds, position.Y, 1e-5f);
         Assert.Equal(rotation, scene.Player.Transform.Rotation);
         Assert.False(scene.Animator.GetBool(Moving));
     }
@@ -86,7 +86,7 @@ public class PlayerControllerTests
         var before = scene.Player.Transform.Position.X;
         scene.World.StepFrame();
 
-        Assert.Equal(2.7f * TestWorld.FrameSeconds, scene.Player.Transform.Position.X - before, 1e-4f);
+        Assert.Equal(2.7f * FixedStep.FrameSeconds, scene.Player.Transform.Position.X - before, 1e-4f);
     }
 
     [Fact]

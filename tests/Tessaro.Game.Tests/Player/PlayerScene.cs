@@ -29,7 +29,7 @@ internal sealed class PlayerScene : IDisposable
               }
             ]
             """));
-        Items = new ItemsScene((TestWorld)_game.World);
+        Items = new ItemsScene(_game.World);
         Controls = _game.SceneRoots[0];
         Joystick = Controls.GetComponent<Joystick>()!;
         Player = _game.SceneRoots[1];
@@ -43,7 +43,7 @@ internal sealed class PlayerScene : IDisposable
     }
 
     public ItemsScene Items { get; }
-    public TestWorld World => Items.World;
+    public World World => Items.World;
     public SceneObject Controls { get; }
     public Joystick Joystick { get; }
     public SceneObject Player { get; }

@@ -21,7 +21,7 @@ public class HeadlessLineTests
         var delivered = dryer.Storage("Output");
         var collected = 0;
 
-        for (var frame = 0; frame < TestWorld.FramesFor(20 * 60f); frame++)
+        for (var frame = 0; frame < FixedStep.FramesFor(20 * 60f); frame++)
         {
             world.StepFrame();
             if (delivered.CanPickItem)

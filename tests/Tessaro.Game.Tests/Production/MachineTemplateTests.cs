@@ -32,11 +32,11 @@ public class MachineTemplateTests
         var frames = 0;
         while (outputStorage.ItemsCount == 0)
         {
-            Assert.True(frames++ < TestWorld.FramesFor(seconds + 0.2f), $"nothing reached the output after {seconds} s");
+            Assert.True(frames++ < FixedStep.FramesFor(seconds + 0.2f), $"nothing reached the output after {seconds} s");
             world.StepFrame();
         }
 
-        Assert.InRange(frames, TestWorld.FramesFor(seconds), TestWorld.FramesFor(seconds + 0.14f));
+        Assert.InRange(frames, FixedStep.FramesFor(seconds), FixedStep.FramesFor(seconds + 0.14f));
         Assert.Equal(0, inputStorage.ItemsCount);
         Assert.Equal(output, world.FindComponents<Item>().Single().Type);
         Assert.Equal((1, 1), (animator.WriteCount(CreateSelf), animator.WriteCount(CreateFood)));

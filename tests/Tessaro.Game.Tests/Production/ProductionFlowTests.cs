@@ -57,7 +57,7 @@ public class ProductionFlowTests
 
         // Every item lives at least half a second, so sampling once a frame sees all of them.
         var created = new HashSet<Item>();
-        for (var frame = 0; frame < TestWorld.FramesFor(60f); frame++)
+        for (var frame = 0; frame < FixedStep.FramesFor(60f); frame++)
         {
             scene.World.StepFrame();
             created.UnionWith(scene.World.FindComponents<Item>(includeInactive: true));

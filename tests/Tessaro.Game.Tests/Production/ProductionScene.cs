@@ -15,11 +15,11 @@ internal sealed class ProductionScene : IDisposable
 
     public ProductionScene()
     {
-        _items = new ItemsScene((TestWorld)_game.World);
+        _items = new ItemsScene(_game.World);
         Jumps = _items.NewAnimator();
     }
 
-    public TestWorld World => _items.World;
+    public World World => _items.World;
 
     /// <summary>The item animator every storage and machine of the scene shares.</summary>
     public PlayerItemsAnimator Jumps { get; }

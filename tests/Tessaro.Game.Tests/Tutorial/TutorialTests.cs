@@ -16,7 +16,7 @@ public sealed class TutorialTests : IDisposable
         _pointer = _scene.Player.Transform.Find("TutorialPointer")!.SceneObject;
     }
 
-    private TestWorld World => _scene.World;
+    private World World => _scene.World;
 
     public void Dispose() => _scene.Dispose();
 

@@ -124,7 +124,7 @@ public sealed class PresentationEffectsTests : IDisposable
         Assert.Equal("12", text.Text);
 
         source.Text = "13";
-        Assert.True(_world.StepUntil(() => text.Text == "13", WorldTime.FixedDeltaTime + TestWorld.FrameSeconds));
+        Assert.True(_world.StepUntil(() => text.Text == "13", WorldTime.FixedDeltaTime + FixedStep.FrameSeconds));
     }
 
     [Fact]

@@ -20,7 +20,7 @@ internal sealed class ShopScene : IDisposable
     public ShopScene(int poolSize = 10, bool warmUp = true, int initialAmount = 0, string moreObjects = "", IKeyValueStore? store = null)
     {
         _game = TestGame.Start(Scene(poolSize, warmUp, initialAmount, moreObjects), store);
-        Items = new ItemsScene((TestWorld)_game.World);
+        Items = new ItemsScene(_game.World);
         Roots = _game.SceneRoots;
         Pools = PoolManager.Instance!;
         Entrance = VisitorsManager.Instance!;
@@ -29,7 +29,7 @@ internal sealed class ShopScene : IDisposable
     }
 
     public ItemsScene Items { get; }
-    public TestWorld World => Items.World;
+    public World World => Items.World;
     public IReadOnlyList<SceneObject> Roots { get; }
     public PoolManager Pools { get; }
     public VisitorsManager Entrance { get; }

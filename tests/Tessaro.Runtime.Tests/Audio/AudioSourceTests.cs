@@ -67,7 +67,7 @@ public class AudioSourceTests
         source.Play();
         loop.Play();
 
-        world.StepFrames(TestWorld.FramesFor(Pick.DurationSeconds) - 1);
+        world.StepFrames(FixedStep.FramesFor(Pick.DurationSeconds) - 1);
         Assert.True(source.IsPlaying);
         world.StepFrame();
         Assert.False(source.IsPlaying);

@@ -77,7 +77,7 @@ public class CharacterMoverTests
 
         Assert.Equal(groundY, mover.Transform.Position.Y, 4);
         Assert.True(mover.IsGrounded);
-        Assert.Equal(0.02f / TestWorld.FrameSeconds, mover.Velocity.X, 3);
+        Assert.Equal(0.02f / FixedStep.FrameSeconds, mover.Velocity.X, 3);
         Assert.Equal(0f, mover.Velocity.Y, 3);
     }
 

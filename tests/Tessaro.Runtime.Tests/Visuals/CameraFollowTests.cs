@@ -45,8 +45,8 @@ public class CameraFollowTests
         target.Speed = 6f;
         world.StepFrame();
         var gap = target.Transform.Position.X + Offset.X - camera.Position.X;
-        var walked = 6f * TestWorld.FrameSeconds;
-        Assert.Equal(walked * MathF.Exp(-4f * TestWorld.FrameSeconds), gap, 4);
+        var walked = 6f * FixedStep.FrameSeconds;
+        Assert.Equal(walked * MathF.Exp(-4f * FixedStep.FrameSeconds), gap, 4);
 
         // Once the target stops, the gap closes by e^-4 a second whatever the frame rate.
         target.Speed = 0f;
