@@ -29,8 +29,8 @@ internal sealed class PauseMenu
     {
         _shade = world.CreateTemplate("pause menu");
         _shade.SetActive(false);
-        _shade.AddComponent<UiRect>().Set("_size", ShadeSize).Set("_layer", Layer);
-        _shade.AddComponent<UiPanel>().Color = ShadeColour;
+        _shade.AddComponent(new UiRect { Size = ShadeSize, Layer = Layer });
+        _shade.AddComponent(new UiPanel { Color = ShadeColour });
 
         _menu = Panel(_shade, "menu", new Vector2(380f, 400f));
         Text(_menu, "title", "Paused", 40f, 60f);
@@ -83,26 +83,33 @@ internal sealed class PauseMenu
     {
         var panel = shade.CreateChild(name);
         panel.SetActive(false);
-        panel.AddComponent<UiRect>().Set("_size", size);
-        panel.AddComponent<UiPanel>().Color = PanelColour;
+        panel.AddComponent(new UiRect { Size = size });
+        panel.AddComponent(new UiPanel { Color = PanelColour });
         return panel;
     }
 
     private static void Text(SceneObject panel, string name, string text, float size, float top)
     {
         var o = panel.CreateChild(name);
-        o.AddComponent<UiRect>().Set("_anchor", Anchor.Top).Set("_size", new Vector2(panel.GetComponent<UiRect>()!.Size.X, size * 1.3f)).Set("_offset", new Vector2(0f, top - size * 0.65f));
-        var label = o.AddComponent<TextLabel>().Set("_screenSpace", true);
-        label.Text = text;
-        label.FontSize = size;
+        o.AddComponent(new UiRect
+        {
+            Anchor = Anchor.Top,
+            Size = new Vector2(panel.GetComponent<UiRect>()!.Size.X, size * 1.3f),
+            Offset = new Vector2(0f, top - size * 0.65f),
+        });
+        o.AddComponent(new TextLabel { ScreenSpace = true, Text = text, FontSize = size });
     }
 
     private static UiButton Button(SceneObject panel, string name, string label, float top, Tessaro.Runtime.Color colour, Action onClick, float across = 0f)
     {
         var o = panel.CreateChild(name);
-        o.AddComponent<UiRect>().Set("_anchor", Anchor.Top).Set("_size", new Vector2(across == 0f ? 300f : 190f, 54f)).Set("_offset", new Vector2(across, top - 27f));
-        var button = o.AddComponent<UiButton>().Set("_color", colour).Set("_fontSize", 28f);
-        button.Label = label;
+        o.AddComponent(new UiRect
+        {
+            Anchor = Anchor.Top,
+            Size = new Vector2(across == 0f ? 300f : 190f, 54f),
+            Offset = new Vector2(across, top - 27f),
+        });
+        var button = o.AddComponent(new UiButton { Color = colour, FontSize = 28f, Label = label });
         button.OnClick += onClick;
         return button;
     }

@@ -22,6 +22,30 @@ public sealed class CarryPose : Component
     private Quaternion _rightRest;
     private float _weight;
 
+    public Animator Animator
+    {
+        get => _animator;
+        init => _animator = value;
+    }
+
+    public Transform LeftArm
+    {
+        get => _leftArm;
+        init => _leftArm = value;
+    }
+
+    public Transform RightArm
+    {
+        get => _rightArm;
+        init => _rightArm = value;
+    }
+
+    public string Parameter
+    {
+        get => _parameter;
+        init => _parameter = value;
+    }
+
     protected internal override void OnFirstFrame()
     {
         _parameterId = Animator.StringToHash(_parameter);

@@ -21,6 +21,30 @@ public sealed class PopAnimation : Component
     private Vector3 _restScale;
     private TriggerPlayback _playback;
 
+    public Animator Animator
+    {
+        get => _animator;
+        init => _animator = value;
+    }
+
+    public Transform Target
+    {
+        get => _target;
+        init => _target = value;
+    }
+
+    public string Trigger
+    {
+        get => _trigger;
+        init => _trigger = value;
+    }
+
+    public float DurationSeconds
+    {
+        get => _durationSeconds;
+        init => _durationSeconds = value;
+    }
+
     protected internal override void OnFirstFrame()
     {
         _triggerId = Animator.StringToHash(_trigger);

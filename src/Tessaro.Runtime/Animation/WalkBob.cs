@@ -23,6 +23,30 @@ public sealed class WalkBob : Component
     private float _weight;
     private float _phase;
 
+    public Animator Animator
+    {
+        get => _animator;
+        init => _animator = value;
+    }
+
+    public Transform Target
+    {
+        get => _target;
+        init => _target = value;
+    }
+
+    public string Parameter
+    {
+        get => _parameter;
+        init => _parameter = value;
+    }
+
+    public float BobHeight
+    {
+        get => _bobHeight;
+        init => _bobHeight = value;
+    }
+
     protected internal override void OnFirstFrame()
     {
         _parameterId = Animator.StringToHash(_parameter);

@@ -36,6 +36,13 @@ public sealed class AudioSource : Component
         set => _loop = value;
     }
 
+    /// <summary>Whether the clip starts each time the source is enabled.</summary>
+    public bool PlayOnEnable
+    {
+        get => _playOnEnable;
+        init => _playOnEnable = value;
+    }
+
     /// <summary>
     /// Whether this source's own clip is sounding. A clip that does not loop stops counting once
     /// it has played through in real time, whatever the game's time scale.

@@ -22,7 +22,11 @@ public static class AuthoredFields
         return null;
     }
 
-    /// <summary>Sets an authored field by name; for code-built scenes and tests.</summary>
+    /// <summary>
+    /// Sets an authored field by the name content files give it; for code-built scenes and tests of
+    /// the game's components, whose authored fields are private. The engine's own components take
+    /// their settings as typed properties instead, so that code building them is checked by the compiler.
+    /// </summary>
     public static T Set<T>(this T target, string fieldName, object? value) where T : class
     {
         var field = Find(target.GetType(), fieldName)

@@ -70,9 +70,13 @@ public sealed class SceneObject
     /// Adds a component. On a live object it is created (and enabled, if the object is active)
     /// before this returns; on a dormant one it waits until the object is brought to life.
     /// </summary>
-    public T AddComponent<T>() where T : Component, new() => (T)AddComponent(new T());
+    public T AddComponent<T>() where T : Component, new() => AddComponent(new T());
 
-    public Component AddComponent(Component component)
+    /// <summary>
+    /// Adds a component made by the caller, typically with its settings in an initializer
+    /// (<c>new UiRect { Size = … }</c>), so they hold before its first hook runs, as loaded content does.
+    /// </summary>
+    public T AddComponent<T>(T component) where T : Component
     {
         if (component.SceneObject is not null)
         {

@@ -48,7 +48,11 @@ public sealed class NavAgent : Component
     }
 
     /// <summary>How far the agent keeps its centre from obstacles; the grid is baked for the widest agent.</summary>
-    public float Radius => _radius;
+    public float Radius
+    {
+        get => _radius;
+        init => _radius = value;
+    }
 
     public bool HasPath => _corners.Count > 0;
 

@@ -28,9 +28,30 @@ public sealed class UiButton : Component, IRegistryEntry, IValidatesAuthoredValu
     }
 
     /// <summary>Caption size in pixels.</summary>
-    public float FontSize => _fontSize;
-    public Color Color => _color;
-    public Color LabelColor => _labelColor;
+    public float FontSize
+    {
+        get => _fontSize;
+        init => _fontSize = value;
+    }
+
+    public Color Color
+    {
+        get => _color;
+        init => _color = value;
+    }
+
+    public Color LabelColor
+    {
+        get => _labelColor;
+        init => _labelColor = value;
+    }
+
+    /// <summary>The entries bound as scene data would bind them, called on a click before the handlers of <see cref="OnClick"/>.</summary>
+    public IReadOnlyList<EventBinding> ClickEntries
+    {
+        get => _onClick.Bindings;
+        init => _onClick = new EventList([.. value]);
+    }
 
     /// <summary>A button that is not interactable is still drawn (dimmed) but clicks pass through it.</summary>
     public bool Interactable

@@ -22,9 +22,23 @@ public sealed class UiRect : Component, IRegistryEntry
 
     int IRegistryEntry.RegistrySlot { get; set; } = -1;
 
-    public Anchor Anchor => _anchor;
-    public Vector2 Offset => _offset;
-    public Vector2 Size => _size;
+    public Anchor Anchor
+    {
+        get => _anchor;
+        init => _anchor = value;
+    }
+
+    public Vector2 Offset
+    {
+        get => _offset;
+        init => _offset = value;
+    }
+
+    public Vector2 Size
+    {
+        get => _size;
+        init => _size = value;
+    }
 
     public int Layer
     {

@@ -16,19 +16,39 @@ public sealed class Camera : Component, IRegistryEntry
     int IRegistryEntry.RegistrySlot { get; set; } = -1;
 
     /// <summary>Whether this camera may be the world's main camera.</summary>
-    public bool IsMain => _isMain;
+    public bool IsMain
+    {
+        get => _isMain;
+        init => _isMain = value;
+    }
 
     /// <summary>Vertical field of view in degrees.</summary>
-    public float FieldOfView => _fieldOfView;
+    public float FieldOfView
+    {
+        get => _fieldOfView;
+        init => _fieldOfView = value;
+    }
 
     /// <summary>Nearest distance drawn, in world units.</summary>
-    public float Near => _near;
+    public float Near
+    {
+        get => _near;
+        init => _near = value;
+    }
 
     /// <summary>Farthest distance drawn, in world units.</summary>
-    public float Far => _far;
+    public float Far
+    {
+        get => _far;
+        init => _far = value;
+    }
 
     /// <summary>What the view is cleared to before drawing.</summary>
-    public Color Background => _background;
+    public Color Background
+    {
+        get => _background;
+        init => _background = value;
+    }
 
     protected internal override void OnEnabled() => World.Visuals.Cameras.Add(this);
 

@@ -34,6 +34,33 @@ public sealed class CameraFollow : Component
     private Vector3 _glidePoint;
     private double _glideEnds = double.NegativeInfinity;
 
+    public Transform Target
+    {
+        get => _target;
+        init => _target = value;
+    }
+
+    /// <summary>Where the camera sits relative to the target, on a screen of the reference aspect.</summary>
+    public Vector3 Offset
+    {
+        get => _offset;
+        init => _offset = value;
+    }
+
+    /// <summary>The point looked at, relative to the target.</summary>
+    public Vector3 LookOffset
+    {
+        get => _lookOffset;
+        init => _lookOffset = value;
+    }
+
+    /// <summary>How fast the camera eases towards its spot, per second.</summary>
+    public float Smoothing
+    {
+        get => _smoothing;
+        init => _smoothing = value;
+    }
+
     /// <summary>Where the camera heads for this frame: the target's focus point plus the offset, pulled back on narrow screens.</summary>
     public Vector3 DesiredPosition => Focus + _offset * DistanceScale(World.Input.ScreenWidth, World.Input.ScreenHeight);
 

@@ -16,18 +16,38 @@ public sealed class MeshRenderer : Component, IRegistryEntry
 
     int IRegistryEntry.RegistrySlot { get; set; } = -1;
 
-    public PrimitiveShape Shape => _shape;
+    public PrimitiveShape Shape
+    {
+        get => _shape;
+        init => _shape = value;
+    }
 
     /// <summary>The shape's extent in the object's local units, before the object's own scale.</summary>
-    public Vector3 Size => _size;
+    public Vector3 Size
+    {
+        get => _size;
+        init => _size = value;
+    }
 
     /// <summary>Where the shape's centre sits in the object's local space.</summary>
-    public Vector3 Offset => _offset;
+    public Vector3 Offset
+    {
+        get => _offset;
+        init => _offset = value;
+    }
 
-    public bool CastShadow => _castShadow;
+    public bool CastShadow
+    {
+        get => _castShadow;
+        init => _castShadow = value;
+    }
 
     /// <summary>This renderer's own material instances; the first is the one the shape is drawn with.</summary>
-    public IReadOnlyList<Material> Materials => _materials;
+    public IReadOnlyList<Material> Materials
+    {
+        get => _materials;
+        init => _materials = [.. value];
+    }
 
     public Material Material => _materials.Length > 0
         ? _materials[0]

@@ -32,6 +32,39 @@ public sealed class ParticleEmitter : Component, IRegistryEntry, IValidatesAutho
 
     int IRegistryEntry.RegistrySlot { get; set; } = -1;
 
+    public float RatePerSecond
+    {
+        get => _ratePerSecond;
+        init => _ratePerSecond = value;
+    }
+
+    /// <summary>Seconds each particle lives.</summary>
+    public float Lifetime
+    {
+        get => _lifetime;
+        init => _lifetime = value;
+    }
+
+    public float StartSpeed
+    {
+        get => _startSpeed;
+        init => _startSpeed = value;
+    }
+
+    /// <summary>Half the angle of the cone the particles leave in.</summary>
+    public float SpreadDegrees
+    {
+        get => _spreadDegrees;
+        init => _spreadDegrees = value;
+    }
+
+    /// <summary>The size of the buffer the particles live in.</summary>
+    public int MaxParticles
+    {
+        get => _maxParticles;
+        init => _maxParticles = value;
+    }
+
     /// <summary>Whether new particles are being emitted; live ones play out either way.</summary>
     public bool IsPlaying { get; private set; }
 

@@ -36,7 +36,11 @@ public sealed class TextLabel : Component, IRegistryEntry
         set => _color = value;
     }
 
-    public bool ScreenSpace => _screenSpace;
+    public bool ScreenSpace
+    {
+        get => _screenSpace;
+        init => _screenSpace = value;
+    }
 
     protected internal override void OnEnabled()
     {

@@ -20,7 +20,7 @@ public class RenderListTests
     {
         var o = world.CreateObject(shape.ToString());
         o.Transform.Position = position;
-        var renderer = o.AddComponent<MeshRenderer>().Set("_shape", shape);
+        var renderer = o.AddComponent(new MeshRenderer { Shape = shape });
         renderer.Material.Color = color;
         return renderer;
     }

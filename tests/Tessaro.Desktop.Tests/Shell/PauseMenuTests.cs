@@ -19,9 +19,8 @@ public class PauseMenuTests
         using var world = new TestWorld();
         var menu = new PauseMenu(world, soundOn: true);
         var hud = world.CreateTemplate("hud");
-        hud.AddComponent<UiRect>().Set("_size", new Vector2(Width, Height)).Set("_layer", 5);
-        var hudButton = hud.AddComponent<UiButton>();
-        hudButton.Label = "Shop";
+        hud.AddComponent(new UiRect { Size = new Vector2(Width, Height), Layer = 5 });
+        var hudButton = hud.AddComponent(new UiButton { Label = "Shop" });
         world.BringToLife(hud);
 
         // Opened after the HUD was shown, and then the HUD shown again: the menu stays on top.

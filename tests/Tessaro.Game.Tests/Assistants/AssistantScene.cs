@@ -37,7 +37,7 @@ internal sealed class AssistantScene : IDisposable
     public static SceneObject NewAssistant(World world, AssistantSource source, AssistantReceiver receiver, float stoppingDistance = 0f)
     {
         var root = world.CreateTemplate("assistant");
-        var agent = root.AddComponent<NavAgent>().Set("_stoppingDistance", stoppingDistance);
+        var agent = root.AddComponent(new NavAgent { StoppingDistance = stoppingDistance });
         var animator = root.AddComponent<Animator>();
         var hands = root.CreateChild("hands").Transform;
         hands.LocalPosition = new Vector3(0f, 1f, 0.4f);

@@ -9,7 +9,7 @@ internal static class ActivationAreas
     public static T NewArea<T>(World world, Vector3 position, float size = 2f) where T : AcviteArea, new()
     {
         var root = PlayerScene.NewVolume(world, typeof(T).Name, position, size);
-        var marking = root.CreateChild("marking").AddComponent<MeshRenderer>().Set("_shape", PrimitiveShape.Plane);
+        var marking = root.CreateChild("marking").AddComponent(new MeshRenderer { Shape = PrimitiveShape.Plane });
         var area = root.AddComponent<T>().Set("_areaRenderer", marking);
         world.BringToLife(root);
         return area;

@@ -10,10 +10,9 @@ public class TextureAnimatorTests
     {
         using var world = new TestWorld();
         var template = world.CreateTemplate("drum");
-        var renderer = template.AddComponent<MeshRenderer>().Set("_materials", new[]
+        var renderer = template.AddComponent(new MeshRenderer
         {
-            new Material(),
-            new Material { MainTextureOffset = new Vector2(0.5f, 0f) },
+            Materials = [new Material(), new Material { MainTextureOffset = new Vector2(0.5f, 0f) }],
         });
         template.AddComponent<TextureAnimator>()
             .Set("_meshRenderer", renderer)

@@ -23,7 +23,7 @@ public class ProceduralAnimationTests
     public void CreateSelf_pops_the_target_from_a_speck_back_to_its_full_scale_over_its_duration()
     {
         var (world, root, animator, body) = NewRig();
-        root.AddComponent<PopAnimation>().Set("_animator", animator).Set("_target", body).Set("_durationSeconds", 0.5f);
+        root.AddComponent(new PopAnimation { Animator = animator, Target = body, DurationSeconds = 0.5f });
         world.BringToLife(root);
         world.StepFrames(5);
         Assert.Equal(BodyScale, body.LocalScale);
@@ -47,8 +47,7 @@ public class ProceduralAnimationTests
     public void A_squash_plays_on_its_own_trigger_only_and_springs_back_to_the_rest_scale()
     {
         var (world, root, animator, body) = NewRig();
-        root.AddComponent<SquashAnimation>().Set("_animator", animator).Set("_target", body)
-            .Set("_trigger", "CreateFood").Set("_durationSeconds", 0.3f);
+        root.AddComponent(new SquashAnimation { Animator = animator, Target = body, Trigger = "CreateFood", DurationSeconds = 0.3f });
         world.BringToLife(root);
         world.StepFrame();
 
@@ -67,7 +66,7 @@ public class ProceduralAnimationTests
     public void Walk_bob_moves_the_target_while_moving_and_then_returns_it_and_leaves_it_alone()
     {
         var (world, root, animator, body) = NewRig();
-        root.AddComponent<WalkBob>().Set("_animator", animator).Set("_target", body).Set("_bobHeight", 0.1f);
+        root.AddComponent(new WalkBob { Animator = animator, Target = body, BobHeight = 0.1f });
         world.BringToLife(root);
         world.StepFrame();
         var restPosition = body.LocalPosition;
@@ -101,7 +100,7 @@ public class ProceduralAnimationTests
         var right = root.CreateChild("right arm").Transform;
         right.LocalRotation = Rotations.FromEulerDegrees(0f, 0f, 10f);
         var rightRest = right.LocalRotation;
-        root.AddComponent<CarryPose>().Set("_animator", animator).Set("_leftArm", left).Set("_rightArm", right);
+        root.AddComponent(new CarryPose { Animator = animator, LeftArm = left, RightArm = right });
         world.BringToLife(root);
         world.StepFrame();
 
@@ -126,9 +125,9 @@ public class ProceduralAnimationTests
         var (world, root, animator, body) = NewRig();
         var arm = root.CreateChild("arm").Transform;
         var sign = root.CreateChild("sign").Transform;
-        root.AddComponent<WalkBob>().Set("_animator", animator).Set("_target", body).Set("_parameter", "Walking");
-        root.AddComponent<CarryPose>().Set("_animator", animator).Set("_leftArm", arm).Set("_rightArm", arm).Set("_parameter", "Holding");
-        root.AddComponent<PopAnimation>().Set("_animator", animator).Set("_target", sign).Set("_trigger", "Built");
+        root.AddComponent(new WalkBob { Animator = animator, Target = body, Parameter = "Walking" });
+        root.AddComponent(new CarryPose { Animator = animator, LeftArm = arm, RightArm = arm, Parameter = "Holding" });
+        root.AddComponent(new PopAnimation { Animator = animator, Target = sign, Trigger = "Built" });
         world.BringToLife(root);
         world.StepFrame();
         var poses = () => (body.LocalPosition, arm.LocalRotation, sign.LocalScale);

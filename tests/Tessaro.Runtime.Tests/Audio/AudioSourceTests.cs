@@ -103,7 +103,7 @@ public class AudioSourceTests
         var output = (RecordingAudioOutput)world.Audio;
         var dryer = world.CreateTemplate("dryer");
         dryer.SetActive(false);
-        dryer.AddComponent<AudioSource>().Set("_clip", Dry).Set("_loop", true).Set("_playOnEnable", true);
+        dryer.AddComponent(new AudioSource { Clip = Dry, Loop = true, PlayOnEnable = true });
         world.BringToLife(dryer);
         Assert.Empty(output.Events);
 

@@ -132,7 +132,7 @@ public class ContentLoaderTests
 
         var till = ShopContent.Loader.Load(world, new ContentSet().AddScene("till", scene)).ThrowIfFailed().SceneRoots.Single();
 
-        Assert.Same(TestClips.Coin, till.GetComponent<AudioSource>()!.Get("_clip"));
+        Assert.Same(TestClips.Coin, till.GetComponent<AudioSource>()!.Clip);
     }
 
     [Fact]

@@ -182,7 +182,7 @@ public sealed class NavAgentTests : IDisposable
         Assert.True(_world.Navigation.Grid.IsWalkable(nearBox));
 
         var wide = _world.CreateTemplate("wide");
-        wide.AddComponent<NavAgent>().Set("_radius", 0.6f);
+        wide.AddComponent(new NavAgent { Radius = 0.6f });
         _world.BringToLife(wide);
 
         Assert.True(_world.Navigation.IsDirty);

@@ -21,7 +21,7 @@ public class UiButtonTests
     private static UiButton Button(TestWorld world, string name, Vector2 size, Transform? parent = null)
     {
         var o = world.CreateObject(name, parent);
-        o.AddComponent<UiRect>().Set("_size", size);
+        o.AddComponent(new UiRect { Size = size });
         return o.AddComponent<UiButton>();
     }
 
@@ -31,7 +31,7 @@ public class UiButtonTests
         var world = new TestWorld();
         var back = Button(world, "back", new Vector2(400f, 300f));
         var panel = world.CreateObject("panel");
-        panel.AddComponent<UiRect>().Set("_size", new Vector2(300f, 200f));
+        panel.AddComponent(new UiRect { Size = new Vector2(300f, 200f) });
         panel.AddComponent<UiPanel>();
         var middle = Button(world, "middle", new Vector2(200f, 100f), panel.Transform);
         var front = Button(world, "front", new Vector2(100f, 50f), panel.Transform);
@@ -66,9 +66,7 @@ public class UiButtonTests
         var menu = template.AddComponent<Journal>();
         var other = template.CreateChild("other").AddComponent<Journal>();
         template.AddComponent<UiRect>();
-        template.AddComponent<UiButton>().Set("_onClick", new EventList(
-            new EventBinding(other, "Close"),
-            new EventBinding(menu, "Open")));
+        template.AddComponent(new UiButton { ClickEntries = [new EventBinding(other, "Close"), new EventBinding(menu, "Open")] });
 
         var copy = world.Instantiate(template);
         var lines = new List<string>();
@@ -96,9 +94,7 @@ public class UiButtonTests
         kept.Lines = lines;
         var o = world.CreateObject("open");
         o.AddComponent<UiRect>();
-        var button = o.AddComponent<UiButton>().Set("_onClick", new EventList(
-            new EventBinding(gone, "Open"),
-            new EventBinding(kept, "Open")));
+        var button = o.AddComponent(new UiButton { ClickEntries = [new EventBinding(gone, "Open"), new EventBinding(kept, "Open")] });
         gone.SceneObject.Destroy();
         world.StepFrame();
 
@@ -112,7 +108,7 @@ public class UiButtonTests
         var world = new TestWorld();
         var o = world.CreateObject("close");
         var journal = o.AddComponent<Journal>();
-        var button = o.AddComponent<UiButton>().Set("_onClick", new EventList(new EventBinding(journal, "Clsoe")));
+        var button = o.AddComponent(new UiButton { ClickEntries = [new EventBinding(journal, "Clsoe")] });
 
         Assert.Equal(new[]
         {

@@ -9,11 +9,7 @@ public class UiDrawOrderTests
     private const int Height = 600;
 
     private static UiRect Rect(TestWorld world, string name, Vector2 size, Transform? parent = null, int layer = 0, Anchor anchor = Anchor.Center, Vector2 offset = default) =>
-        world.CreateObject(name, parent).AddComponent<UiRect>()
-            .Set("_size", size)
-            .Set("_layer", layer)
-            .Set("_anchor", anchor)
-            .Set("_offset", offset);
+        world.CreateObject(name, parent).AddComponent(new UiRect { Size = size, Layer = layer, Anchor = anchor, Offset = offset });
 
     [Fact]
     public void A_modal_panel_and_everything_in_it_stay_over_the_hud_however_they_are_shown()

@@ -18,10 +18,7 @@ public class UiRectTests
     public void A_rect_holds_its_anchor_point_to_the_screens_and_moves_by_its_offset(Anchor anchor, float x, float y)
     {
         var world = new TestWorld();
-        var rect = world.CreateObject("rect").AddComponent<UiRect>()
-            .Set("_anchor", anchor)
-            .Set("_size", new Vector2(80f, 10f))
-            .Set("_offset", new Vector2(10f, 20f));
+        var rect = world.CreateObject("rect").AddComponent(new UiRect { Anchor = anchor, Size = new Vector2(80f, 10f), Offset = new Vector2(10f, 20f) });
 
         Assert.Equal(new PixelRect(x, y, 80f, 10f), rect.ScreenRect(800, 600));
     }

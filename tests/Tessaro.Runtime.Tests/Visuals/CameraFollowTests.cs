@@ -22,11 +22,7 @@ public class CameraFollowTests
         target.Transform.Position = new Vector3(2f, 0f, 3f);
         var camera = world.CreateObject("camera");
         camera.AddComponent<Camera>();
-        var follow = camera.AddComponent<CameraFollow>()
-            .Set("_target", target.Transform)
-            .Set("_offset", Offset)
-            .Set("_lookOffset", Vector3.Zero)
-            .Set("_smoothing", smoothing);
+        var follow = camera.AddComponent(new CameraFollow { Target = target.Transform, Offset = Offset, LookOffset = Vector3.Zero, Smoothing = smoothing });
         return (world, target, follow);
     }
 

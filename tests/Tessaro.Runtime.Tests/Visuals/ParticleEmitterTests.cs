@@ -5,16 +5,19 @@ namespace Tessaro.Runtime.Tests.Visuals;
 
 public class ParticleEmitterTests
 {
-    private static ParticleEmitter Emitter(TestWorld world, float rate, float lifetime, int maxParticles, float spreadDegrees = 25f)
+    private static ParticleEmitter Emitter(TestWorld world, float rate, float lifetime, int maxParticles, float spreadDegrees = 25f, float startSpeed = 1f)
     {
         var effect = world.CreateTemplate("effect");
-        effect.AddComponent<ParticleEmitter>()
-            .Set("_ratePerSecond", rate)
-            .Set("_lifetime", lifetime)
-            .Set("_maxParticles", maxParticles)
-            .Set("_spreadDegrees", spreadDegrees);
+        var emitter = effect.AddComponent(new ParticleEmitter
+        {
+            RatePerSecond = rate,
+            Lifetime = lifetime,
+            MaxParticles = maxParticles,
+            SpreadDegrees = spreadDegrees,
+            StartSpeed = startSpeed,
+        });
         world.BringToLife(effect);
-        return effect.GetComponent<ParticleEmitter>()!;
+        return emitter;
     }
 
     [Fact]
@@ -61,7 +64,7 @@ public class ParticleEmitterTests
     public void Particles_leave_along_the_emitters_world_up_within_the_spread()
     {
         var world = new TestWorld(seed: 3);
-        var emitter = Emitter(world, rate: 0f, lifetime: 1f, maxParticles: 200, spreadDegrees: 30f).Set("_startSpeed", 2f);
+        var emitter = Emitter(world, rate: 0f, lifetime: 1f, maxParticles: 200, spreadDegrees: 30f, startSpeed: 2f);
         emitter.Transform.Position = new Vector3(4f, 1f, -2f);
         emitter.Transform.Rotation = Rotations.FromEulerDegrees(new Vector3(90f, 0f, 0f));
         var up = emitter.Transform.Up;

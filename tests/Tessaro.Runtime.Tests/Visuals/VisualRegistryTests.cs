@@ -17,7 +17,7 @@ public class VisualRegistryTests
         var c = world.CreateObject("c").AddComponent<MeshRenderer>();
         var worldLabel = a.SceneObject.AddComponent<TextLabel>();
         var hud = world.CreateTemplate("hud");
-        var screenLabel = hud.AddComponent<TextLabel>().Set("_screenSpace", true);
+        var screenLabel = hud.AddComponent(new TextLabel { ScreenSpace = true });
         world.BringToLife(hud);
         var visuals = world.Visuals;
 
@@ -53,7 +53,7 @@ public class VisualRegistryTests
     {
         var world = new TestWorld();
         Assert.Null(world.Visuals.MainCamera);
-        world.CreateObject("overlay").AddComponent<Camera>().Set("_isMain", false);
+        world.CreateObject("overlay").AddComponent(new Camera { IsMain = false });
         var first = world.CreateObject("first").AddComponent<Camera>();
         var second = world.CreateObject("second").AddComponent<Camera>();
 
