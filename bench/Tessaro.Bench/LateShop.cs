@@ -13,9 +13,10 @@ internal static class LateShop
     // Upgrade levels past a table's end stand for its end, as a save made with a longer table does.
     private const int PastEveryTable = int.MaxValue;
 
-    public static TessaroGame Start(ContentSet content)
+    public static TessaroGame Start(ContentSet content) => Start(content, new MemoryKeyValueStore());
+
+    public static TessaroGame Start(ContentSet content, IKeyValueStore store)
     {
-        var store = new MemoryKeyValueStore();
         SaveEverythingBought(content, store);
         return TessaroGame.Start(content, "laundry", new GameServices { Store = store });
     }

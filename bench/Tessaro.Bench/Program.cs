@@ -67,7 +67,7 @@ else
 {
     File.WriteAllText(jsonFile, json);
 }
-return results.Any(r => r.Frames?.Errors > 0 || r.Pool?.Errors > 0) ? 1 : 0;
+return results.Any(r => r.Frames?.Errors > 0 || r.Pool?.Errors > 0 || r.Save?.Errors > 0) ? 1 : 0;
 
 static int Usage(string problem)
 {

@@ -63,6 +63,25 @@ internal static class ResultTable
         {
             AnsiConsole.Write(pools);
         }
+
+        var saves = new Table().Title("Saves (µs): frames that save progress (the save and the frame's step), the other frames, and the save call alone");
+        foreach (var column in new[] { "scenario", "case", "store", "trigger", "saves", "save frame median", "save frame p99", "save frame max", "other p99", "other max", "save median", "save max", "faults" })
+        {
+            saves.AddColumn(new TableColumn(column).RightAligned());
+        }
+        foreach (var result in results)
+        {
+            if (result.Save is { } s)
+            {
+                saves.AddRow(result.Scenario, result.Name, s.Store, s.Trigger, Text(s.Saves), Text(s.FramesWithSave.MedianUs, "F0"), Text(s.FramesWithSave.P99Us, "F0"),
+                    Text(s.FramesWithSave.MaxUs, "F0"), Text(s.OtherFrames.P99Us, "F0"), Text(s.OtherFrames.MaxUs, "F0"), s.SaveCall is { } call ? Text(call.MedianUs, "F0") : "-",
+                    s.SaveCall is { } slowest ? Text(slowest.MaxUs, "F0") : "-", Text(s.Errors));
+            }
+        }
+        if (saves.Rows.Count > 0)
+        {
+            AnsiConsole.Write(saves);
+        }
     }
 
     private static string Text(double value, string format) => value.ToString(format, CultureInfo.InvariantCulture);

@@ -21,6 +21,7 @@ internal static class Scenarios
         new("shop", "the shipped laundry played by the autoplay bot from a new game, 30 game minutes; and left untouched", Shop),
         new("late-shop", "the shipped laundry with everything in it bought and upgraded, played by the autoplay bot, 30 game minutes", LateShopScenario),
         new("stress", $"the late shop with {Stress.Visitors} visitors in lines, {Stress.Assistants} assistants and {Stress.Items:N0} suits in unlimited storages, played by the autoplay bot, 10 game minutes", StressScenario),
+        new("saves", $"the stress scene played by the autoplay bot saving its progress once a second, on a store in memory and on a store file", Saves),
         new("pools", "a take and a release of one object from a warmed pool, for each kind the game pools, 100,000 times", Pools),
     ];
 
@@ -60,6 +61,8 @@ internal static class Scenarios
         var content = ContentSet.FromFolder(ContentFolder);
         yield return FrameRun.Measure(scenario, new FrameCase("bot", () => Stress.Start(content), StartupFrames, 10 * FramesPerMinute, Bot));
     }
+
+    private static IEnumerable<CaseResult> Saves(string scenario) => SaveBench.Run(scenario, ContentSet.FromFolder(ContentFolder));
 
     private static IEnumerable<CaseResult> Pools(string scenario) => PoolBench.RunAll(scenario, ContentSet.FromFolder(ContentFolder), 100_000);
 

@@ -19,9 +19,12 @@ internal static class Stress
     private const float PlaceSpacing = 0.5f;
     private const int Storages = 5;
 
-    public static TessaroGame Start(ContentSet content)
+    public static TessaroGame Start(ContentSet content) => Start(content, new MemoryKeyValueStore());
+
+    /// <summary>The stress scene on <paramref name="store"/>, which gets the late shop's progress written into it first.</summary>
+    public static TessaroGame Start(ContentSet content, IKeyValueStore store)
     {
-        var game = LateShop.Start(content);
+        var game = LateShop.Start(content, store);
         var world = game.World;
         AddVisitorLines(world);
         AddAssistants(world);
