@@ -19,12 +19,16 @@ internal sealed unsafe class RaylibRenderer
     private const int CullBack = 1;
     private const float FloorLift = 0.012f;
     private const float OutlinePixels = 2f;
+    private const float NoticeMargin = 24f;
 
     private static readonly Color Outline = new(40, 28, 22, 230);
 
     private readonly AssetCache _assets;
     private readonly Utf8Texts _texts = new();
     private Matrix4x4[] _instances = new Matrix4x4[256];
+    private string _notice = "";
+    private string _noticeLines = "";
+    private int _noticeWidth;
 
     public RaylibRenderer(AssetCache assets)
     {
@@ -188,13 +192,40 @@ internal sealed unsafe class RaylibRenderer
     }
 
     /// <summary>A line of the program's own along the bottom of the screen, such as where a screenshot went.</summary>
+    /// <summary>A message over the bottom of the screen, broken into lines that fit the window.</summary>
     public void DrawNotice(string text, int width, int height)
     {
         const float size = 22f;
-        var centre = new Vector2(width / 2f, height - 40f);
-        var extent = Raylib.MeasureTextEx(_assets.Font, text, size, size / 16f);
+        if (text != _notice || width != _noticeWidth)
+        {
+            (_notice, _noticeWidth) = (text, width);
+            _noticeLines = Wrap(text, size, width - 4 * NoticeMargin);
+        }
+        var extent = Raylib.MeasureTextEx(_assets.Font, _noticeLines, size, size / 16f);
+        var centre = new Vector2(width / 2f, height - NoticeMargin - extent.Y / 2f);
         Raylib.DrawRectangleRounded(new Rectangle(centre.X - extent.X / 2f - 16f, centre.Y - extent.Y / 2f - 8f, extent.X + 32f, extent.Y + 16f), 0.4f, 6, new Color(30, 22, 18, 200));
-        DrawCentredText(text, centre, size, Color.White, outlined: false);
+        DrawCentredText(_noticeLines, centre, size, Color.White, outlined: false);
+    }
+
+    private string Wrap(string text, float size, float maxWidth)
+    {
+        var lines = new List<string>();
+        var line = "";
+        foreach (var word in text.Split(' '))
+        {
+            var longer = line.Length == 0 ? word : line + " " + word;
+            if (line.Length > 0 && Raylib.MeasureTextEx(_assets.Font, longer, size, size / 16f).X > maxWidth)
+            {
+                lines.Add(line);
+                line = word;
+            }
+            else
+            {
+                line = longer;
+            }
+        }
+        lines.Add(line);
+        return string.Join("\n", lines);
     }
 
     private static void DrawSticks(RenderList list)

@@ -19,6 +19,8 @@ internal sealed class GameWindow
     private const int DefaultWidth = 1280;
     private const int DefaultHeight = 720;
     private const double NoticeSeconds = 3;
+    // Long enough to read a few lines about the progress file before they go.
+    private const double StartNoticeSeconds = 15;
     private const double StatsEverySeconds = 5;
 
     private readonly GameOptions _options;
@@ -65,13 +67,24 @@ internal sealed class GameWindow
         using var audio = _audio;
         _audio.Preload(AudioClips.Names.Select(name => AudioClips.Find(name)!));
         // The store and the scene come before the window, so a refusal shows no empty window first.
+        // What the store had to do about its file is told in the window too once it opens.
+        var startNotices = new List<string>();
         try
         {
-            _session = GameSession.Start(_options, _audio, Console.Error.WriteLine);
+            _session = GameSession.Start(_options, _audio, message =>
+            {
+                Console.Error.WriteLine(message);
+                startNotices.Add(message);
+            });
         }
         catch (DataFolderInUseException error)
         {
             Console.Error.WriteLine($"{error.Message} ({error.Folder}); close the other one first.");
+            return 1;
+        }
+        catch (StoreLockedException error)
+        {
+            Console.Error.WriteLine($"{error.Message} ({error.Path}); close it first.");
             return 1;
         }
         catch (Exception error) when (error is ContentLoadException or ArgumentException or IOException)
@@ -109,6 +122,10 @@ internal sealed class GameWindow
             _audio.Muted = !soundOn;
             Console.WriteLine($"Tessaro: data folder {_options.DataFolder}; sound {(soundOn ? "on" : "off")}");
             _menu = new PauseMenu(_session.World, soundOn);
+            if (startNotices.Count > 0)
+            {
+                Notify(string.Join(" ", startNotices), StartNoticeSeconds);
+            }
             var drewSomething = Loop(new RaylibRenderer(assets), shutdown);
             // Every way out comes here, so the pause that saves progress is always raised.
             if (!_session.World.IsAppPaused)
@@ -355,10 +372,10 @@ internal sealed class GameWindow
         return seen.Count;
     }
 
-    private void Notify(string message)
+    private void Notify(string message, double seconds = NoticeSeconds)
     {
         _notice = message;
-        _noticeUntil = Raylib.GetTime() + NoticeSeconds;
+        _noticeUntil = Raylib.GetTime() + seconds;
     }
 
     private void ReportPlayer(Vector3? startedAt)

@@ -5,6 +5,7 @@ namespace Tessaro.Runtime;
 /// <summary>
 /// Appends each event as one JSON object on its own line. The file is opened and closed for every
 /// event, so each line is flushed when the call returns and nothing is held open between events.
+/// A link in the file's place is refused (<see cref="DataFileLinkException"/>), not appended through.
 /// </summary>
 public sealed class JsonLinesAnalyticsSdk(string path) : IAnalyticsSdk
 {
@@ -35,7 +36,8 @@ public sealed class JsonLinesAnalyticsSdk(string path) : IAnalyticsSdk
     {
         line["timestamp"] = DateTime.UtcNow;
         // The data folder may be deleted while the game runs; made again, it takes the later events.
-        Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
-        File.AppendAllText(path, line.ToJsonString() + "\n");
+        using FileStream file = DataFile.OpenAppend(path);
+        using var writer = new StreamWriter(file);
+        writer.Write(line.ToJsonString() + "\n");
     }
 }

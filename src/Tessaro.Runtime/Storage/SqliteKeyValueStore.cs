@@ -3,12 +3,14 @@ using Microsoft.Data.Sqlite;
 namespace Tessaro.Runtime;
 
 /// <summary>
-/// The key-value store kept in one SQLite file. Every write is committed, and synced to disk, before
-/// the call returns, so a crash or a kill loses nothing that was set. A file that is not a usable
-/// store is moved aside and an empty store is used instead, and a file that cannot be written is
-/// read into memory: the game always starts. Only another running copy of the game stops it, as
-/// the two would overwrite each other's progress; the store holds a lock file next to its file
-/// while it is open, so the second copy finds out at open.
+/// The key-value store kept in one SQLite file. Every write, and every batch of writes as one, is
+/// committed and synced to disk before the call returns, so a crash or a kill loses nothing that
+/// was set. The game always starts: a damaged file, or one that is not a store of ours, is moved
+/// aside and an empty store is used instead; a file that cannot be written is read into memory;
+/// and a file the game may not read, or a link, is left untouched while the store lives in memory.
+/// Only another program holding the file stops it: another running copy of the game, as the two
+/// would overwrite each other's progress (the store holds a lock file next to its file while it
+/// is open, so the second copy finds out at open), or another program holding its write lock.
 /// </summary>
 public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
 {
@@ -33,6 +35,9 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
     private readonly SqliteCommand _upsert;
     private readonly SqliteCommand _delete;
     private readonly SqliteCommand _deleteAll;
+    private readonly SqliteCommand _begin;
+    private readonly SqliteCommand _commit;
+    private readonly SqliteCommand _rollback;
 
     private SqliteKeyValueStore(SqliteConnection connection, FileStream? folderLock)
     {
@@ -45,17 +50,22 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
             "$value");
         _delete = Prepare("DELETE FROM entries WHERE key = $key", "$key");
         _deleteAll = Prepare("DELETE FROM entries");
+        _begin = Prepare("BEGIN IMMEDIATE");
+        _commit = Prepare("COMMIT");
+        _rollback = Prepare("ROLLBACK");
     }
 
     /// <summary>
     /// Opens the store at <paramref name="path"/>, creating it if missing. A damaged or foreign file
     /// (an empty one too) is renamed to "&lt;path&gt;.corrupt-&lt;UTC time&gt;" and a fresh store is
     /// created. A file that cannot be written, or that lies in a folder that cannot be written, is
-    /// read into memory, so the saved progress shows and changes last until exit; if even that is
-    /// impossible, the store lives in memory, empty, for this run. Each such recovery is reported
-    /// once through <paramref name="warn"/>.
+    /// read into memory, so the saved progress shows and changes last until exit. A file the game
+    /// may not read, or that is a link (it or one of its companion files), is left as it is and the
+    /// store lives in memory, empty, for this run; so it does when nothing else works. Each such
+    /// recovery is reported once through <paramref name="warn"/>, in words for the player.
     /// </summary>
     /// <exception cref="DataFolderInUseException">Another running copy of the game has the store open.</exception>
+    /// <exception cref="StoreLockedException">Another program holds the file's write lock.</exception>
     public static SqliteKeyValueStore Open(string path, Action<string>? warn = null)
     {
         FileStream? folderLock = StoreLock.Take(path);
@@ -72,7 +82,8 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
 
     public bool HasKey(string key) => Select(key) is not null;
 
-    public int GetInt(string key, int defaultValue = 0) => Select(key) is long value ? (int)value : defaultValue;
+    public int GetInt(string key, int defaultValue = 0) =>
+        Select(key) is long value ? (int)Math.Clamp(value, int.MinValue, int.MaxValue) : defaultValue;
 
     public void SetInt(string key, int value) => Upsert(key, value);
 
@@ -84,6 +95,8 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
         Upsert(key, value);
     }
 
+    public object? GetValue(string key) => Select(key);
+
     public void DeleteKey(string key)
     {
         _delete.Parameters[0].Value = key;
@@ -91,6 +104,28 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
     }
 
     public void DeleteAll() => _deleteAll.ExecuteNonQuery();
+
+    public void Commit(KeyValueBatch batch)
+    {
+        if (batch.Count == 0)
+        {
+            return;
+        }
+        _begin.ExecuteNonQuery();
+        try
+        {
+            foreach (KeyValueWrite write in batch.Writes)
+            {
+                Upsert(write.Key, write.Text ?? (object)write.Number);
+            }
+            _commit.ExecuteNonQuery();
+        }
+        catch
+        {
+            _rollback.ExecuteNonQuery();
+            throw;
+        }
+    }
 
     /// <summary>Every statement runs in its own committed transaction, so nothing is ever pending here.</summary>
     public void Save()
@@ -103,44 +138,74 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
         _upsert.Dispose();
         _delete.Dispose();
         _deleteAll.Dispose();
+        _begin.Dispose();
+        _commit.Dispose();
+        _rollback.Dispose();
         _connection.Dispose();
         _folderLock?.Dispose();
     }
 
     private static SqliteConnection OpenConnection(string path, Action<string>? warn)
     {
-        Exception failure;
-        try
+        if (OutOfBounds(path) is { } refused)
         {
-            return Connect(path);
-        }
-        catch (Exception exception) when (exception is not DataFolderInUseException)
-        {
-            failure = exception;
+            warn?.Invoke($"Progress cannot be read from '{path}': {refused}. The file is left as it is; the game runs without it, writes nothing there, and progress made in this run is lost on exit.");
+            return Connect(InMemory);
         }
 
-        if (IsUnusableFile(failure) && File.Exists(path))
+        Exception failure;
+        if (DataFile.Probe(path) is { State: DataFileState.ReadOnly } readOnly)
+        {
+            failure = new UnauthorizedAccessException(readOnly.Reason);
+        }
+        else
         {
             try
             {
-                string aside = MoveAside(path);
-                warn?.Invoke($"Key-value store '{path}' could not be used ({failure.Message}); moved it to '{aside}' and started an empty store.");
                 return Connect(path);
             }
-            catch (Exception exception) when (exception is not DataFolderInUseException)
+            catch (Exception exception) when (exception is not StoreLockedException)
             {
                 failure = exception;
+            }
+
+            if (IsUnusableFile(failure) && File.Exists(path))
+            {
+                try
+                {
+                    string aside = MoveAside(path);
+                    warn?.Invoke($"Progress file '{path}' is damaged or not a Tessaro progress file ({failure.Message}); it was moved to '{aside}' and an empty one started.");
+                    return Connect(path);
+                }
+                catch (Exception exception) when (exception is not StoreLockedException)
+                {
+                    failure = exception;
+                }
             }
         }
 
         if (File.Exists(path) && ReadIntoMemory(path) is { } copy)
         {
-            warn?.Invoke($"Key-value store '{path}' cannot be written ({failure.Message}); the progress saved there is loaded, but changes are kept in memory only and will be lost on exit.");
+            warn?.Invoke($"Progress file '{path}' cannot be written ({failure.Message}); the progress saved there is loaded, but changes are kept in memory only and will be lost on exit.");
             return copy;
         }
 
-        warn?.Invoke($"Key-value store '{path}' could not be used ({failure.Message}); progress is kept in memory only and will be lost on exit.");
+        warn?.Invoke($"Progress file '{path}' could not be used ({failure.Message}); progress is kept in memory only and will be lost on exit.");
         return Connect(InMemory);
+    }
+
+    /// <summary>Why the store's file, or a companion file SQLite would open with it, may not be read; none when it may.</summary>
+    private static string? OutOfBounds(string path)
+    {
+        foreach (string file in CompanionSuffixes.Select(suffix => path + suffix).Prepend(path))
+        {
+            DataFileAccess access = DataFile.Probe(file);
+            if (access.IsOutOfBounds)
+            {
+                return file == path ? access.Reason : $"'{file}', which is read with it: {access.Reason}";
+            }
+        }
+        return null;
     }
 
     /// <summary>
@@ -155,11 +220,11 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
         {
             Directory.CreateDirectory(folder);
             string copy = Path.Combine(folder, FileName);
-            File.Copy(path, copy);
+            CopyWritable(path, copy);
             // Commits not yet folded into the file live in its write-ahead log.
             if (File.Exists(path + "-wal"))
             {
-                File.Copy(path + "-wal", copy + "-wal");
+                CopyWritable(path + "-wal", copy + "-wal");
             }
 
             using SqliteConnection source = Connect(copy);
@@ -185,6 +250,20 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
             {
                 Directory.Delete(folder, recursive: true);
             }
+        }
+    }
+
+    // A copy keeps the mode of a read-only original, and SQLite would open it read-only too.
+    private static void CopyWritable(string from, string to)
+    {
+        File.Copy(from, to);
+        if (OperatingSystem.IsWindows())
+        {
+            File.SetAttributes(to, FileAttributes.Normal);
+        }
+        else
+        {
+            File.SetUnixFileMode(to, UnixFileMode.UserRead | UnixFileMode.UserWrite);
         }
     }
 
@@ -234,7 +313,8 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
 
     /// <summary>
     /// Takes the write lock once and gives it back: a process that holds it without the lock file
-    /// (a tool with the file open, say) would make every write wait and then fail.
+    /// (a tool with the file open, say) would make every write wait and then fail. Another copy of
+    /// the game holds the lock file too, and was refused before this.
     /// </summary>
     private static void CheckNotLocked(SqliteConnection connection, string path)
     {
@@ -247,7 +327,7 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
         }
         catch (SqliteException exception) when (exception.SqliteErrorCode is SQLitePCL.raw.SQLITE_BUSY or SQLitePCL.raw.SQLITE_LOCKED)
         {
-            throw new DataFolderInUseException(StoreLock.FolderOf(path));
+            throw new StoreLockedException(path);
         }
 
         Scalar(connection, "ROLLBACK");
@@ -276,12 +356,11 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
         }
     }
 
+    // Only a file that opened and proved not to be a store of ours: one that could not be opened at
+    // all may hold progress that another time, or another user, can read.
     private static bool IsUnusableFile(Exception failure) =>
         failure is InvalidDataException
-        || failure is SqliteException
-        {
-            SqliteErrorCode: SQLitePCL.raw.SQLITE_CORRUPT or SQLitePCL.raw.SQLITE_NOTADB or SQLitePCL.raw.SQLITE_CANTOPEN,
-        };
+        || failure is SqliteException { SqliteErrorCode: SQLitePCL.raw.SQLITE_CORRUPT or SQLitePCL.raw.SQLITE_NOTADB };
 
     private static string MoveAside(string path)
     {

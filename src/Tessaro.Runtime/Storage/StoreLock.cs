@@ -11,7 +11,9 @@ internal static class StoreLock
 
     /// <summary>
     /// The held lock for the store at <paramref name="storePath"/>; none where the folder cannot be
-    /// written, as no copy can write the store there.
+    /// written, as no copy can write the store there. A link in the lock file's place is replaced
+    /// by a lock file of its own rather than followed: the file holds nothing, and opening it
+    /// through the link would create or lock whatever the link points to.
     /// </summary>
     /// <exception cref="DataFolderInUseException">Another process holds the lock.</exception>
     public static FileStream? Take(string storePath)
@@ -19,6 +21,11 @@ internal static class StoreLock
         string lockPath = storePath + Suffix;
         try
         {
+            if (new FileInfo(lockPath).LinkTarget is not null)
+            {
+                File.Delete(lockPath);
+            }
+
             return new FileStream(lockPath, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
         }
         catch (IOException) when (IsHeldByAnother(lockPath))

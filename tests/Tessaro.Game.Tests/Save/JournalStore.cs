@@ -2,7 +2,10 @@ using Tessaro.Runtime;
 
 namespace Tessaro.Game.Tests.Save;
 
-/// <summary>A memory store that notes every write and flush, in order, as "key=value" and "flush".</summary>
+/// <summary>
+/// A memory store that notes every write and flush, in order, as "key=value" and "flush", and each
+/// batch as one entry, "commit key=value key=value".
+/// </summary>
 internal sealed class JournalStore : IKeyValueStore
 {
     private readonly MemoryKeyValueStore _inner = new();
@@ -27,9 +30,20 @@ internal sealed class JournalStore : IKeyValueStore
         _inner.SetString(key, value);
     }
 
+    public object? GetValue(string key) => _inner.GetValue(key);
+
     public void DeleteKey(string key) => _inner.DeleteKey(key);
 
     public void DeleteAll() => _inner.DeleteAll();
+
+    public void Commit(KeyValueBatch batch)
+    {
+        if (batch.Count > 0)
+        {
+            Journal.Add("commit " + string.Join(" ", batch.Writes.Select(w => $"{w.Key}={w.Text ?? w.Number.ToString()}")));
+        }
+        _inner.Commit(batch);
+    }
 
     public void Save() => Journal.Add("flush");
 }

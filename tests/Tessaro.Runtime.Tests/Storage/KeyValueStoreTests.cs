@@ -115,6 +115,31 @@ public sealed class KeyValueStoreTests : IDisposable
     }
 
     [Theory]
+    [MemberData(nameof(Stores))]
+    public void ABatchIsWrittenAsOneAndTheLastWriteToAKeyWins(string kind)
+    {
+        IKeyValueStore store = Create(kind);
+        store.SetInt("Bystander", 1);
+        var batch = new KeyValueBatch();
+        store.Commit(batch);
+
+        batch.SetInt("Money", 5);
+        batch.SetString("BuyableData1", "{}");
+        batch.SetInt("Money", 7);
+        store.Commit(batch);
+        batch.Clear();
+        batch.SetString("BuyableData1", "{\"money\":0}");
+        store.Commit(batch);
+
+        Assert.Equal((7, "{\"money\":0}", 1), (store.GetInt("Money"), store.GetString("BuyableData1"), store.GetInt("Bystander")));
+        Assert.Equal((object?[])[7L, "{\"money\":0}", null], new[] { "Money", "BuyableData1", "Missing" }.Select(store.GetValue));
+        if (store is MemoryKeyValueStore memory)
+        {
+            Assert.Equal(2, memory.Commits);
+        }
+    }
+
+    [Theory]
     [MemberData(nameof(AwkwardTexts))]
     public void KeysAndValuesAreStoredVerbatim(string kind, string text)
     {

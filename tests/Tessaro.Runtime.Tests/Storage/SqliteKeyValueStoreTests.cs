@@ -110,9 +110,9 @@ public sealed class SqliteKeyValueStoreTests : IDisposable
     }
 
     [Theory]
-    [InlineData("another store")]
-    [InlineData("another writer")]
-    public void AStoreInUseByAnotherCopyIsRefusedAtOpenWithoutTouchingIt(string user)
+    [InlineData("another store", DataFolderInUseException.Text)]
+    [InlineData("another writer", StoreLockedException.Text)]
+    public void AStoreHeldByAnotherCopyOrAnotherProgramIsRefusedAtOpenWithoutTouchingIt(string user, string refusal)
     {
         using (SqliteKeyValueStore store = Open())
         {
@@ -121,14 +121,104 @@ public sealed class SqliteKeyValueStoreTests : IDisposable
 
         using (IDisposable holder = user == "another store" ? Open() : HoldWriteLock())
         {
-            var refused = Assert.Throws<DataFolderInUseException>(() => Open());
-            Assert.Equal("another Tessaro is using this data folder", refused.Message);
-            Assert.Equal(_folder.Root, refused.Folder);
+            var refused = Assert.ThrowsAny<IOException>(() => Open());
+            Assert.Equal(refusal, refused.Message);
+            Assert.Equal(_folder.Root, (refused as DataFolderInUseException)?.Folder ?? Path.GetDirectoryName(((StoreLockedException)refused).Path));
         }
 
         using SqliteKeyValueStore reopened = Open();
         Assert.Equal(5, reopened.GetInt("Money"));
         Assert.Empty(_warnings);
+    }
+
+    [UnixTheory]
+    [InlineData(UnixFileMode.UserRead | UnixFileMode.GroupRead | UnixFileMode.OtherRead, "Money=250", "cannot be written")]
+    [InlineData(UnixFileMode.None, "Money absent", "Progress cannot be read")]
+    [System.Runtime.Versioning.UnsupportedOSPlatform("windows")]
+    public void AFileTheGameMayNotWriteOrNotReadIsLeftAsItWas(UnixFileMode mode, string restored, string warning)
+    {
+        using (SqliteKeyValueStore store = Open())
+        {
+            store.SetInt("Money", 250);
+        }
+        byte[] original = File.ReadAllBytes(StorePath);
+        File.SetUnixFileMode(StorePath, mode);
+
+        string[] printed = StoreProbe.RunBoundByPermissions("open", StorePath).Split('\n', StringSplitOptions.RemoveEmptyEntries);
+
+        string told = Assert.Single(printed, line => line.StartsWith("warning: ", StringComparison.Ordinal));
+        Assert.Contains(warning, told);
+        Assert.Contains(StorePath, told);
+        Assert.Contains(restored, printed);
+        Assert.Equal(mode, File.GetUnixFileMode(StorePath));
+        Assert.Equal(original, File.ReadAllBytes(StorePath));
+        Assert.Equal([StorePath, StorePath + ".lock"], Directory.GetFiles(_folder.Root).Order());
+    }
+
+    [Theory]
+    [InlineData("", "nothing")]
+    [InlineData("", "a store")]
+    [InlineData("-wal", "a store")]
+    public void AStoreFileThatIsALinkIsNotFollowedAndTheStoreLivesInMemory(string suffix, string target)
+    {
+        string elsewhere = _folder.PathOf("elsewhere.db");
+        if (target == "a store")
+        {
+            using SqliteKeyValueStore store = SqliteKeyValueStore.Open(elsewhere);
+            store.SetInt("Money", 250);
+        }
+        byte[]? targetBytes = File.Exists(elsewhere) ? File.ReadAllBytes(elsewhere) : null;
+        File.CreateSymbolicLink(StorePath + suffix, elsewhere);
+
+        using (SqliteKeyValueStore store = Open())
+        {
+            Assert.Contains("Progress cannot be read", Assert.Single(_warnings));
+            Assert.Contains("link", _warnings[0]);
+            Assert.False(store.HasKey("Money"));
+            store.SetInt("Money", 1);
+        }
+
+        Assert.Equal(elsewhere, new FileInfo(StorePath + suffix).LinkTarget);
+        Assert.Equal(targetBytes, File.Exists(elsewhere) ? File.ReadAllBytes(elsewhere) : null);
+        Assert.Empty(Directory.GetFileSystemEntries(_folder.Root, "*.corrupt-*"));
+    }
+
+    [Fact]
+    public void ALockFileThatIsALinkIsReplacedRatherThanFollowed()
+    {
+        string elsewhere = _folder.PathOf("elsewhere");
+        File.CreateSymbolicLink(StorePath + ".lock", elsewhere);
+
+        using (SqliteKeyValueStore store = Open())
+        {
+            store.SetInt("Money", 3);
+        }
+
+        Assert.False(File.Exists(elsewhere));
+        Assert.Null(new FileInfo(StorePath + ".lock").LinkTarget);
+        using SqliteKeyValueStore reopened = Open();
+        Assert.Equal(3, reopened.GetInt("Money"));
+        Assert.Empty(_warnings);
+    }
+
+    [Fact]
+    public void ValuesOfOtherTypesReadAsStoredAndIntegersPastTheIntRangeReadAsTheNearestInt()
+    {
+        using (Open())
+        {
+        }
+        using (var connection = new SqliteConnection($"Data Source={StorePath};Pooling=False"))
+        {
+            connection.Open();
+            using SqliteCommand insert = connection.CreateCommand();
+            insert.CommandText = "INSERT INTO entries (key, value) VALUES ('Big', 3000000000), ('Low', -3000000000), ('Real', 1e30), ('Text', '22850')";
+            insert.ExecuteNonQuery();
+        }
+
+        using SqliteKeyValueStore store = Open();
+        Assert.Equal((object?[])[3_000_000_000L, -3_000_000_000L, 1e30, "22850", null],
+            new[] { "Big", "Low", "Real", "Text", "Missing" }.Select(store.GetValue));
+        Assert.Equal((int.MaxValue, int.MinValue, -1), (store.GetInt("Big"), store.GetInt("Low"), store.GetInt("Real", -1)));
     }
 
     public void Dispose() => _folder.Dispose();

@@ -15,17 +15,7 @@ public sealed class StoreKillTests
     {
         using var folder = new TempFolder();
         string storePath = folder.PathOf(SqliteKeyValueStore.FileName);
-        string probe = Path.Combine(AppContext.BaseDirectory, "probe", "StoreKillProbe.dll");
-        Assert.True(File.Exists(probe), $"the probe was not copied next to the tests: {probe}");
-
-        var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        };
-        start.ArgumentList.Add(probe);
-        start.ArgumentList.Add(storePath);
+        ProcessStartInfo start = StoreProbe.StartInfo(storePath);
 
         var reported = new List<int>();
         using (Process process = Process.Start(start) ?? throw new InvalidOperationException("the probe did not start"))
