@@ -50,6 +50,15 @@ internal static class TestGame
     /// <inheritdoc cref="Find(IReadOnlyList{SceneObject}, string)"/>
     public static SceneObject Find(this TessaroGame game, string path) => Find(game.SceneRoots, path);
 
+    /// <summary>Puts every purchase of the shop on the floor at once, whatever it waits for, for tests about buying rather than revealing.</summary>
+    public static void ShowEveryPurchase(this TessaroGame game)
+    {
+        foreach (var item in game.World.FindComponents<ShopItem>(includeInactive: true))
+        {
+            item.SceneObject.SetActive(true);
+        }
+    }
+
     /// <summary>Stands the player still in the paying area at <paramref name="area"/>, which engages it.</summary>
     public static void StandIn(this TessaroGame game, Transform area)
     {

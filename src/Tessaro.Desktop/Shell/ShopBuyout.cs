@@ -5,9 +5,9 @@ namespace Tessaro.Desktop;
 
 /// <summary>
 /// Buys everything in the shop the way a player would, for scripted runs: the player walks by the
-/// navigation grid to the nearest purchase on show that was never bought, is granted what it asks,
-/// and stands still in it until it is bought; buildings that bring purchases of their own show
-/// them as they appear. Every purchase is bought once: a build or a hire, or an upgrade's next level.
+/// navigation grid to the nearest purchase on show with a level left to buy, is granted what it
+/// asks, and stands still in it until that level is bought; what a purchase reveals shows up as it
+/// is bought. Every level of every purchase is bought, so the shop ends complete.
 /// </summary>
 internal static class ShopBuyout
 {
@@ -21,21 +21,32 @@ internal static class ShopBuyout
             ?? throw new InvalidOperationException("The shop has no player.");
         var money = MoneyController.Instance ?? throw new InvalidOperationException("The shop has no money account.");
         var pilot = new StickPilot();
+        var start = player.Position;
         var bought = new List<string>();
-        // Purchases set their prices on their first frame.
-        world.StepFrame();
+        SceneObject? last = null;
+        // Purchases set their prices on their first frame, and the shop shows what is on sale after it.
+        world.StepFrames(2);
         while (NextPurchase(world, player.Position) is { } buyable)
         {
             var area = ((Component)buyable).SceneObject;
+            var levels = (IPurchaseLevels)buyable;
+            var before = levels.LevelsBought;
             money.AddMoney(buyable.CurrentPrice);
+            // A paying area takes money for its next level only once the player has stepped off and on again.
+            if (area == last)
+            {
+                WalkTo(world, pilot, player, start, "off the area");
+            }
             WalkTo(world, pilot, player, area.Transform.Position, area.Name);
-            var level = buyable.CurrentUpgrade;
-            if (!world.StepUntil(() => !area.IsAlive || buyable.CurrentUpgrade > level, PaySeconds))
+            if (!world.StepUntil(() => !area.IsAlive || levels.LevelsBought > before, PaySeconds))
             {
                 throw new InvalidOperationException($"Standing in {area.Name} did not buy it.");
             }
             bought.Add(area.Name);
+            last = area;
         }
+        // The last purchase's reveals and the shop's end are seen in the frame after it.
+        world.StepFrame();
         return bought;
     }
 
@@ -48,10 +59,10 @@ internal static class ShopBuyout
         }
     }
 
-    /// <summary>The nearest purchase on show never bought: a build or hire not made, or an upgrade at its first level.</summary>
+    /// <summary>The nearest purchase on show with a level left to buy.</summary>
     private static IBuyable? NextPurchase(World world, Vector3 from) =>
         world.FindComponents<IBuyable>()
-            .Where(b => !b.IsObjectBought && b.CurrentUpgrade <= 1 && b.CurrentPrice > 0)
+            .Where(b => b is IPurchaseLevels levels && levels.LevelsBought < levels.LevelCount && b.CurrentPrice > 0)
             .OrderBy(b => Vector3.DistanceSquared(from, ((Component)b).Transform.Position))
             .FirstOrDefault();
 }

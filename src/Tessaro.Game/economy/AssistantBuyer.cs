@@ -6,7 +6,7 @@ namespace Tessaro;
 /// A hiring spot: once its price is paid into the spending area, the assistant waiting inactive
 /// under the spot is released into the shop and starts working, an effect plays, and the spot goes.
 /// </summary>
-public sealed class AssistantBuyer : Component, IBuyable, IValidatesAuthoredValues
+public sealed class AssistantBuyer : Component, IBuyable, IPurchaseLevels, IValidatesAuthoredValues
 {
     [Authored] private int _initialPrice;
     [Authored] private SceneObject _assistant = null!;
@@ -18,6 +18,8 @@ public sealed class AssistantBuyer : Component, IBuyable, IValidatesAuthoredValu
     public int CurrentUpgrade => 0;
     public bool IsObjectBought { get; private set; }
     public bool IsSaveLoaded { get; set; }
+    public int LevelsBought => IsObjectBought ? 1 : 0;
+    public int LevelCount => 1;
 
     /// <summary>Restores the assistant as hired, without the effect, and removes the spot.</summary>
     public void Buy()

@@ -9,7 +9,7 @@ namespace Tessaro;
 /// 20 × <c>_spendDelay</c> seconds; when the token of the last step lands, the building appears and
 /// the area removes itself.
 /// </summary>
-public sealed class BuildArea : Component, IBuyable, IValidatesAuthoredValues
+public sealed class BuildArea : Component, IBuyable, IPurchaseLevels, IValidatesAuthoredValues
 {
     public const int SPEND_STEP = 5;
 
@@ -32,6 +32,8 @@ public sealed class BuildArea : Component, IBuyable, IValidatesAuthoredValues
     public int CurrentUpgrade => 0;
     public bool IsObjectBought => _isObjectBought;
     public bool IsSaveLoaded { get; set; }
+    public int LevelsBought => _isObjectBought ? 1 : 0;
+    public int LevelCount => 1;
 
     /// <summary>Restores the area as bought: the building stands at once, without any of its appear animations.</summary>
     public void Buy()

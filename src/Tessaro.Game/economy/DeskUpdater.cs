@@ -6,7 +6,7 @@ namespace Tessaro;
 /// Walks a desk through its upgrade table: each level paid into the spending area is applied to
 /// the desk and the next level's price is set, until the last row. Row 0 is the desk's own start.
 /// </summary>
-public sealed class DeskUpdater : Component, IBuyable
+public sealed class DeskUpdater : Component, IBuyable, IPurchaseLevels
 {
     [Authored] private BaseDesk _baseDesk = null!;
     [Authored] private DeskUpdateSettings _updateSettings = null!;
@@ -29,6 +29,11 @@ public sealed class DeskUpdater : Component, IBuyable
 
     /// <summary>The desk's level counting its start as 1: the index being paid for, or the number of rows once done.</summary>
     public int CurrentLevel => IsTableDone ? UpdatesCount : CurrentUpdateIndex;
+
+    /// <summary>Rows past the start that have been applied.</summary>
+    public int LevelsBought => CurrentLevel - 1;
+
+    public int LevelCount => UpdatesCount - 1;
 
     public int CurrentPrice => _moneySpendArea.CurrentPrice;
     public int CurrentUpgrade => CurrentUpdateIndex;

@@ -7,7 +7,7 @@ namespace Tessaro;
 /// the player, with an effect on the player, and the next level's price is set. Row 0 is the
 /// player's own start; once the last row is applied the index equals the number of rows.
 /// </summary>
-public abstract class PlayerUpgraderAbstract : Component, IBuyable
+public abstract class PlayerUpgraderAbstract : Component, IBuyable, IPurchaseLevels
 {
     [Authored] private MoneySpendArea _moneySpendArea = null!;
     [Authored(Optional = true)] private SceneObject? _vfx;
@@ -23,6 +23,10 @@ public abstract class PlayerUpgraderAbstract : Component, IBuyable
 
     public abstract int UpgradesCount { get; }
     public abstract int CurrentUpgradePrice { get; }
+
+    public int LevelsBought => CurrentUpgradeIndex - 1;
+
+    public int LevelCount => UpgradesCount - 1;
 
     public int CurrentPrice => _moneySpendArea.CurrentPrice;
     public int CurrentUpgrade => CurrentUpgradeIndex;

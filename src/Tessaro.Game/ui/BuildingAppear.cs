@@ -21,11 +21,7 @@ public sealed class BuildingAppear : Component, ICreateAnimation
         {
             return;
         }
-        if (_effect is not null)
-        {
-            // The effect keeps the template's own placement, taken relative to the building.
-            World.InstantiateRelativeTo(_effect, Transform);
-        }
-        World.Visuals.MainCamera?.GetComponent<CameraFollow>()?.Glide(Transform.Position, _glideSeconds);
+        Spotlight.Burst(World, _effect, Transform);
+        Spotlight.Glide(World, Transform.Position, _glideSeconds);
     }
 }

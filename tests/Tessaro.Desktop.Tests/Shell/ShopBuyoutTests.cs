@@ -12,13 +12,15 @@ public class ShopBuyoutTests
         var world = game.World;
         world.StepFrame();
         Assert.Equal(0, MoneyController.Instance!.Amount);
-        var purchases = world.FindComponents<IBuyable>(includeInactive: true);
+        var shop = world.FindComponents<ShopProgress>().Single();
+        var hires = world.FindComponents<AssistantBuyer>(includeInactive: true).Count;
 
         var bought = ShopBuyout.BuyEverything(world);
 
-        Assert.Equal(purchases.Count, bought.Count);
-        Assert.All(purchases, p => Assert.True(!((Component)p).SceneObject.IsAlive || p.CurrentUpgrade > 1, $"{((Component)p).SceneObject.Name} was never bought"));
-        Assert.Equal(3, world.FindComponents<AssistantController>().Count);
+        Assert.Equal(shop.LevelCount, bought.Count);
+        Assert.True(shop.IsComplete);
+        Assert.All(shop.Items, item => Assert.True(item.IsComplete, $"{item.Name} was not bought to its end"));
+        Assert.Equal(hires, world.FindComponents<AssistantController>().Count);
 
         var player = world.FindWithTag(GameManager.TAG_PLAYER)!.Transform;
         var kiosk = world.FindComponents<UpgradeMenuActivator>().Single().Transform.Position;

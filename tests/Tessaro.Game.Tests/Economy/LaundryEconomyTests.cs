@@ -21,6 +21,7 @@ public class LaundryEconomyTests
         var washer2 = Find("economy/washer2Area/Washer 2").SceneObject;
         var assistant = Find("economy/assistantHire/Assistant").SceneObject;
         world.StepFrame();
+        game.ShowEveryPurchase();
         money.SetAmount(2000);
 
         StandIn("economy/orderDeskUpgrade");

@@ -20,6 +20,7 @@ public sealed class RestartRoundTripTests : IDisposable
         {
             var world = game.World;
             world.StepFrame();
+            game.ShowEveryPurchase();
             MoneyController.Instance!.AddMoney(2000);
 
             var buildArea = game.Find("economy/washer2Area");
