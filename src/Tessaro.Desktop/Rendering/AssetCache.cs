@@ -8,10 +8,8 @@ namespace Tessaro.Desktop;
 /// </summary>
 internal sealed class AssetCache : IDisposable
 {
-    /// <summary>Glyphs are rasterised at this size and scaled with bilinear filtering, crisp from 16 to 64 pixels.</summary>
-    private const int FontBakeSize = 64;
-
-    private readonly bool _ownsFont;
+    /// <summary>The dark rim of outlined text.</summary>
+    public static readonly Color Outline = new(40, 28, 22, 230);
 
     public AssetCache(Action<string> log)
     {
@@ -23,20 +21,14 @@ internal sealed class AssetCache : IDisposable
         Raylib.SetTextureFilter(Spot, TextureFilter.Bilinear);
 
         var fontPath = FontLocator.Find();
-        if (fontPath is not null)
+        var font = fontPath is null ? null : DistanceFont.FromFile(fontPath);
+        if (font is null)
         {
-            Font = Raylib.LoadFontEx(fontPath, FontBakeSize, null!, 0);
-            _ownsFont = Raylib.IsFontValid(Font);
-        }
-        if (_ownsFont)
-        {
-            Raylib.SetTextureFilter(Font.Texture, TextureFilter.Bilinear);
-        }
-        else
-        {
-            Font = Raylib.GetFontDefault();
             log(fontPath is null ? "No TrueType font found; using the built-in font." : $"Could not load the font \"{fontPath}\"; using the built-in font.");
+            font = DistanceFont.FromBuiltIn();
         }
+        Text = font;
+        TextShader = new TextShader(font.BaseSize, Outline);
     }
 
     public ShapeMeshes Meshes { get; }
@@ -45,14 +37,15 @@ internal sealed class AssetCache : IDisposable
     /// <summary>A white disc fading out to its rim: blob shadows and particles.</summary>
     public Texture2D Spot { get; }
 
-    public Font Font { get; }
+    /// <summary>The one font, as a distance field, so that text is sharp at every size.</summary>
+    public DistanceFont Text { get; }
+
+    public TextShader TextShader { get; }
 
     public void Dispose()
     {
-        if (_ownsFont)
-        {
-            Raylib.UnloadFont(Font);
-        }
+        TextShader.Dispose();
+        Text.Dispose();
         Raylib.UnloadTexture(Spot);
         Shader.Dispose();
         Meshes.Dispose();

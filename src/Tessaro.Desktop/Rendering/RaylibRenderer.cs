@@ -18,10 +18,7 @@ internal sealed unsafe class RaylibRenderer
     private const int CullFront = 0;
     private const int CullBack = 1;
     private const float FloorLift = 0.012f;
-    private const float OutlinePixels = 2f;
     private const float NoticeMargin = 24f;
-
-    private static readonly Color Outline = new(40, 28, 22, 230);
 
     private readonly AssetCache _assets;
     private readonly Utf8Texts _texts = new();
@@ -151,13 +148,20 @@ internal sealed unsafe class RaylibRenderer
         Rlgl.Vertex3f(position.X, position.Y, position.Z);
     }
 
+    /// <summary>Every world label in one text draw each, and all of them in one batch: the outline is the shader's.</summary>
     private void DrawLabels(RenderList list)
     {
+        if (list.Labels.Count == 0)
+        {
+            return;
+        }
+        Raylib.BeginShaderMode(_assets.TextShader.Outlined);
         for (var i = 0; i < list.Labels.Count; i++)
         {
             var label = list.Labels[i];
-            DrawCentredText(label.Text, label.Centre, label.SizePixels, ToRaylib(label.Color), outlined: true);
+            DrawCentredText(label.Text, label.Centre, label.SizePixels, ToRaylib(label.Color));
         }
+        Raylib.EndShaderMode();
     }
 
     private void DrawUi(RenderList list)
@@ -182,10 +186,10 @@ internal sealed unsafe class RaylibRenderer
                         fill = fill.WithAlpha(fill.A * 0.45f);
                     }
                     Raylib.DrawRectangleRounded(rect, 0.3f, 6, ToRaylib(fill));
-                    DrawCentredText(element.Text, element.Rect.Center, element.FontSize, ToRaylib(element.TextColor), outlined: false);
+                    DrawShadedText(element.Text, element.Rect.Center, element.FontSize, ToRaylib(element.TextColor), outlined: false);
                     break;
                 case UiDrawKind.Text:
-                    DrawCentredText(element.Text, element.Rect.Center, element.FontSize, ToRaylib(element.TextColor), outlined: true);
+                    DrawShadedText(element.Text, element.Rect.Center, element.FontSize, ToRaylib(element.TextColor), outlined: true);
                     break;
             }
         }
@@ -201,10 +205,10 @@ internal sealed unsafe class RaylibRenderer
             (_notice, _noticeWidth) = (text, width);
             _noticeLines = Wrap(text, size, width - 4 * NoticeMargin);
         }
-        var extent = Raylib.MeasureTextEx(_assets.Font, _noticeLines, size, size / 16f);
+        var extent = Raylib.MeasureTextEx(_assets.Text.Font, _noticeLines, size, size / 16f);
         var centre = new Vector2(width / 2f, height - NoticeMargin - extent.Y / 2f);
         Raylib.DrawRectangleRounded(new Rectangle(centre.X - extent.X / 2f - 16f, centre.Y - extent.Y / 2f - 8f, extent.X + 32f, extent.Y + 16f), 0.4f, 6, new Color(30, 22, 18, 200));
-        DrawCentredText(_noticeLines, centre, size, Color.White, outlined: false);
+        DrawShadedText(_noticeLines, centre, size, Color.White, outlined: false);
     }
 
     private string Wrap(string text, float size, float maxWidth)
@@ -214,7 +218,7 @@ internal sealed unsafe class RaylibRenderer
         foreach (var word in text.Split(' '))
         {
             var longer = line.Length == 0 ? word : line + " " + word;
-            if (line.Length > 0 && Raylib.MeasureTextEx(_assets.Font, longer, size, size / 16f).X > maxWidth)
+            if (line.Length > 0 && Raylib.MeasureTextEx(_assets.Text.Font, longer, size, size / 16f).X > maxWidth)
             {
                 lines.Add(line);
                 line = word;
@@ -239,23 +243,23 @@ internal sealed unsafe class RaylibRenderer
         }
     }
 
-    private void DrawCentredText(string text, Vector2 centre, float size, Color colour, bool outlined)
+    private void DrawShadedText(string text, Vector2 centre, float size, Color colour, bool outlined)
     {
-        var font = _assets.Font;
+        Raylib.BeginShaderMode(outlined ? _assets.TextShader.Outlined : _assets.TextShader.Plain);
+        DrawCentredText(text, centre, size, colour);
+        Raylib.EndShaderMode();
+    }
+
+    /// <summary>One draw of a line of text centred on a point, through whichever text shader is on.</summary>
+    private void DrawCentredText(string text, Vector2 centre, float size, Color colour)
+    {
+        var font = _assets.Text.Font;
         var spacing = size / 16f;
         fixed (byte* bytes = _texts[text])
         {
             var utf8 = (sbyte*)bytes;
             var extent = Raylib.MeasureTextEx(font, utf8, size, spacing);
             var corner = new Vector2(MathF.Round(centre.X - extent.X / 2f), MathF.Round(centre.Y - extent.Y / 2f));
-            if (outlined)
-            {
-                var o = MathF.Max(1f, OutlinePixels * size / 32f);
-                Raylib.DrawTextEx(font, utf8, corner + new Vector2(-o, -o), size, spacing, Outline);
-                Raylib.DrawTextEx(font, utf8, corner + new Vector2(o, -o), size, spacing, Outline);
-                Raylib.DrawTextEx(font, utf8, corner + new Vector2(-o, o), size, spacing, Outline);
-                Raylib.DrawTextEx(font, utf8, corner + new Vector2(o, o), size, spacing, Outline);
-            }
             Raylib.DrawTextEx(font, utf8, corner, size, spacing, colour);
         }
     }
