@@ -26,6 +26,7 @@ internal sealed unsafe class RaylibRenderer
     private string _notice = "";
     private string _noticeLines = "";
     private int _noticeWidth;
+    private float _noticeScale;
 
     public RaylibRenderer(AssetCache assets)
     {
@@ -195,19 +196,20 @@ internal sealed unsafe class RaylibRenderer
         }
     }
 
-    /// <summary>A line of the program's own along the bottom of the screen, such as where a screenshot went.</summary>
-    /// <summary>A message over the bottom of the screen, broken into lines that fit the window.</summary>
-    public void DrawNotice(string text, int width, int height)
+    /// <summary>A message over the bottom of the screen, broken into lines that fit the window, at the UI's scale.</summary>
+    public void DrawNotice(string text, int width, int height, float scale)
     {
-        const float size = 22f;
-        if (text != _notice || width != _noticeWidth)
+        var size = 22f * scale;
+        var margin = NoticeMargin * scale;
+        if (text != _notice || width != _noticeWidth || scale != _noticeScale)
         {
-            (_notice, _noticeWidth) = (text, width);
-            _noticeLines = Wrap(text, size, width - 4 * NoticeMargin);
+            (_notice, _noticeWidth, _noticeScale) = (text, width, scale);
+            _noticeLines = Wrap(text, size, width - 4 * margin);
         }
         var extent = Raylib.MeasureTextEx(_assets.Text.Font, _noticeLines, size, size / 16f);
-        var centre = new Vector2(width / 2f, height - NoticeMargin - extent.Y / 2f);
-        Raylib.DrawRectangleRounded(new Rectangle(centre.X - extent.X / 2f - 16f, centre.Y - extent.Y / 2f - 8f, extent.X + 32f, extent.Y + 16f), 0.4f, 6, new Color(30, 22, 18, 200));
+        var centre = new Vector2(width / 2f, height - margin - extent.Y / 2f);
+        var (padX, padY) = (16f * scale, 8f * scale);
+        Raylib.DrawRectangleRounded(new Rectangle(centre.X - extent.X / 2f - padX, centre.Y - extent.Y / 2f - padY, extent.X + 2 * padX, extent.Y + 2 * padY), 0.4f, 6, new Color(30, 22, 18, 200));
         DrawShadedText(_noticeLines, centre, size, Color.White, outlined: false);
     }
 
@@ -238,7 +240,7 @@ internal sealed unsafe class RaylibRenderer
         {
             var stick = list.Sticks[i];
             Raylib.DrawCircleV(stick.Origin, stick.RadiusPixels, new Color(255, 255, 255, 70));
-            Raylib.DrawRing(stick.Origin, stick.RadiusPixels - 4f, stick.RadiusPixels, 0f, 360f, 32, new Color(255, 255, 255, 160));
+            Raylib.DrawRing(stick.Origin, stick.RadiusPixels * 0.95f, stick.RadiusPixels, 0f, 360f, 32, new Color(255, 255, 255, 160));
             Raylib.DrawCircleV(stick.Knob, stick.RadiusPixels * 0.42f, new Color(255, 255, 255, 210));
         }
     }

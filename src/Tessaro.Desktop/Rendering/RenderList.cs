@@ -62,7 +62,7 @@ internal sealed class RenderList
         {
             AddShapes(world.Visuals, view);
             AddSprites(world.Visuals);
-            AddLabels(world.Visuals, view);
+            AddLabels(world.Visuals, view, world.Ui.WorldTextScale);
         }
         AddUi(world, width, height);
     }
@@ -122,7 +122,7 @@ internal sealed class RenderList
         }
     }
 
-    private void AddLabels(VisualRegistry visuals, CameraView view)
+    private void AddLabels(VisualRegistry visuals, CameraView view, float textScale)
     {
         foreach (var label in visuals.WorldLabels)
         {
@@ -131,7 +131,7 @@ internal sealed class RenderList
                 continue;
             }
             // The object's scale counts, so labels that grow and shrink near the player are drawn so.
-            var size = label.FontSize * label.Transform.LossyScale.X * view.PixelsPerUnit(depth);
+            var size = label.FontSize * label.Transform.LossyScale.X * view.PixelsPerUnit(depth) * textScale;
             if (size >= SmallestLabelPixels)
             {
                 _labels.Add(new LabelDraw(label.Text, centre, size, label.Color, depth));
@@ -143,6 +143,7 @@ internal sealed class RenderList
     private void AddUi(World world, int width, int height)
     {
         var pointer = world.Input.PointerPosition;
+        var scale = world.Ui.Scale;
         var order = world.Ui.DrawOrder;
         // Indexed: a foreach over the interface would allocate its enumerator every frame.
         for (var i = 0; i < order.Count; i++)
@@ -156,11 +157,11 @@ internal sealed class RenderList
             if (rect.GetComponent<UiButton>() is { IsActiveAndEnabled: true } button)
             {
                 var hovered = button.Interactable && area.Contains(pointer);
-                _ui.Add(new UiDraw(UiDrawKind.Button, area, button.Color, button.Label, button.FontSize, button.LabelColor, hovered, !button.Interactable));
+                _ui.Add(new UiDraw(UiDrawKind.Button, area, button.Color, button.Label, button.FontSize * scale, button.LabelColor, hovered, !button.Interactable));
             }
             if (rect.GetComponent<TextLabel>() is { IsActiveAndEnabled: true, ScreenSpace: true } text && text.Text.Length > 0)
             {
-                _ui.Add(new UiDraw(UiDrawKind.Text, area, default, text.Text, text.FontSize, text.Color, false, false));
+                _ui.Add(new UiDraw(UiDrawKind.Text, area, default, text.Text, text.FontSize * scale, text.Color, false, false));
             }
         }
         foreach (var stick in world.Ui.Joysticks)

@@ -170,6 +170,7 @@ internal sealed class GameWindow
             clock.Restart();
             var world = _session.World;
             var (width, height) = (Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            world.Ui.Scale = UiScale.For(width, height, largerText: false);
             var screenshot = HandleKeys();
             _input.Feed(world, width, height);
             if (_smoke is not null)
@@ -212,7 +213,7 @@ internal sealed class GameWindow
             renderer.Draw(_list);
             if (_notice is not null && Raylib.GetTime() < _noticeUntil)
             {
-                renderer.DrawNotice(_notice, width, height);
+                renderer.DrawNotice(_notice, width, height, world.Ui.Scale);
             }
             Raylib.EndDrawing();
             if (frame == 0)

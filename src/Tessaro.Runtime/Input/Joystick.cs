@@ -15,7 +15,7 @@ namespace Tessaro.Runtime;
 /// </summary>
 public sealed class Joystick : Component, IRegistryEntry
 {
-    /// <summary>The drag distance that gives full deflection.</summary>
+    /// <summary>The drag distance that gives full deflection, in layout units (see <see cref="UiRect"/>).</summary>
     [Authored] private float _radiusPixels = 80f;
 
     /// <summary>A drag shorter than this share of the radius reads as none, so a tap does not walk.</summary>
@@ -60,7 +60,8 @@ public sealed class Joystick : Component, IRegistryEntry
         }
     }
 
-    public float RadiusPixels => _radiusPixels;
+    /// <summary>The full-deflection drag distance in window pixels: the authored radius, in layout units, at the UI's scale.</summary>
+    public float RadiusPixels => _radiusPixels * World.Ui.Scale;
 
     /// <summary>Zero from now on, as if the finger had been lifted, until what is held now is let go and pressed again.</summary>
     public void ResetInput()
@@ -113,9 +114,10 @@ public sealed class Joystick : Component, IRegistryEntry
         }
         if (input.IsPointerDown && input.PointerPressCount > _pointerPressesAtReset)
         {
-            var drag = WithinUnitCircle((input.PointerPosition - input.PointerDownPosition) / _radiusPixels);
+            var radius = RadiusPixels;
+            var drag = WithinUnitCircle((input.PointerPosition - input.PointerDownPosition) / radius);
             _dragging = true;
-            _knob = input.PointerDownPosition + drag * _radiusPixels;
+            _knob = input.PointerDownPosition + drag * radius;
             if (drag.LengthSquared() >= _deadZone * _deadZone)
             {
                 // Screen y grows downward; the stick's vertical grows upward.

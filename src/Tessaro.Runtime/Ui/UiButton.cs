@@ -27,7 +27,7 @@ public sealed class UiButton : Component, IRegistryEntry, IValidatesAuthoredValu
         set => _label = value ?? "";
     }
 
-    /// <summary>Caption size in pixels.</summary>
+    /// <summary>Caption size in layout units (pixels at 1280×720, see <see cref="UiRect"/>).</summary>
     public float FontSize
     {
         get => _fontSize;

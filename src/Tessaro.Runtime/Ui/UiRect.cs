@@ -3,9 +3,11 @@ using System.Numerics;
 namespace Tessaro.Runtime;
 
 /// <summary>
-/// Where a piece of UI sits: a size in pixels held at one of nine anchor points of its panel,
-/// moved by an offset in pixels (x right, y down). Its panel is the nearest running rectangle on
-/// an ancestor object; a rectangle without one is placed against the screen.
+/// Where a piece of UI sits: a size held at one of nine anchor points of its panel, moved by an
+/// offset (x right, y down). Sizes and offsets are layout units, pixels of a 1280×720 window, and
+/// the UI's <see cref="UiSystem.Scale"/> turns them into the window's pixels, so a piece of UI
+/// covers the same share of any window. Its panel is the nearest running rectangle on an
+/// ancestor object; a rectangle without one is placed against the screen.
 /// <para>
 /// <c>_layer</c> orders the UI: among rectangles of one panel (or the top-level ones), higher
 /// layers are drawn over lower ones whatever order they were shown in, ties going by that order;
@@ -77,11 +79,13 @@ public sealed class UiRect : Component, IRegistryEntry
     {
         var area = Panel?.ScreenRect(screenWidth, screenHeight) ?? new PixelRect(0f, 0f, screenWidth, screenHeight);
         var (fx, fy) = Fractions(_anchor);
+        var scale = World.Ui.Scale;
+        var size = _size * scale;
         return new PixelRect(
-            area.X + fx * (area.Width - _size.X) + _offset.X,
-            area.Y + fy * (area.Height - _size.Y) + _offset.Y,
-            _size.X,
-            _size.Y);
+            area.X + fx * (area.Width - size.X) + _offset.X * scale,
+            area.Y + fy * (area.Height - size.Y) + _offset.Y * scale,
+            size.X,
+            size.Y);
     }
 
     protected internal override void OnEnabled() => World.Ui.Join(this);

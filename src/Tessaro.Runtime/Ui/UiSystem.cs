@@ -13,6 +13,15 @@ public sealed class UiSystem
     private readonly List<UiRect> _children = new();
     private bool _orderStale;
 
+    /// <summary>
+    /// Window pixels per layout unit: sizes, offsets, caption sizes and the stick's radius are
+    /// multiplied by it. The desktop sets it from the window (see <see cref="UiScale"/>); 1 headless.
+    /// </summary>
+    public float Scale { get; set; } = 1f;
+
+    /// <summary>How much larger than authored world labels are drawn: the player's larger-text choice.</summary>
+    public float WorldTextScale { get; set; } = 1f;
+
     public ComponentRegistry<UiRect> Rects { get; } = new();
     public ComponentRegistry<UiButton> Buttons { get; } = new();
 

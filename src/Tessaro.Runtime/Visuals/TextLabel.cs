@@ -23,7 +23,7 @@ public sealed class TextLabel : Component, IRegistryEntry
         set => _text = value ?? "";
     }
 
-    /// <summary>World units for a world label, pixels for a screen label.</summary>
+    /// <summary>World units for a world label, layout units (pixels at 1280×720, see <see cref="UiRect"/>) for a screen label.</summary>
     public float FontSize
     {
         get => _fontSize;

@@ -153,6 +153,18 @@ public class JoystickTests
     }
 
     [Fact]
+    public void In_a_window_twice_as_tall_the_same_drag_deflects_half_as_far()
+    {
+        var (world, _, stick) = NewStick();
+        world.Ui.Scale = 2f;
+        Drag(world.Input, new Vector2(80f, 0f));
+        world.StepFrame();
+
+        Assert.Equal(160f, stick.RadiusPixels);
+        Assert.Equal(0.5f, stick.Horizontal, 5);
+    }
+
+    [Fact]
     public void The_scripted_stick_overrides_the_pointer_which_overrides_the_keys()
     {
         var (world, _, stick) = NewStick();
