@@ -32,7 +32,6 @@ public sealed class ObjectPool<T> where T : class
 
     public int CountInactive => _kept.Count;
     public int CountAll { get; private set; }
-    public int CountActive => CountAll - CountInactive;
 
     public T Get()
     {

@@ -5,14 +5,12 @@ namespace Tessaro.Runtime;
 /// <summary>Uniform random numbers; seeded, so a run can be repeated.</summary>
 public sealed class RandomSource
 {
-    private Random _random;
+    private readonly Random _random;
 
     public RandomSource(int seed)
     {
         _random = new Random(seed);
     }
-
-    public void Reseed(int seed) => _random = new Random(seed);
 
     /// <summary>A number in [0, 1].</summary>
     public float Value => (float)_random.NextDouble();

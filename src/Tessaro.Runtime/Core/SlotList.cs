@@ -23,8 +23,6 @@ internal sealed class SlotList<T> where T : class
 
     public int LiveCount => _items.Count - _holes;
 
-    public bool HasHoles => _holes > 0;
-
     /// <summary>The entry at <paramref name="index"/>, or null where one has left.</summary>
     public T? this[int index] => _items[index];
 

@@ -28,19 +28,6 @@ public sealed class NavAgent : Component
         set => _speed = value;
     }
 
-    public float Acceleration
-    {
-        get => _acceleration;
-        set => _acceleration = value;
-    }
-
-    /// <summary>Turning speed in degrees per second.</summary>
-    public float AngularSpeed
-    {
-        get => _angularSpeed;
-        set => _angularSpeed = value;
-    }
-
     public float StoppingDistance
     {
         get => _stoppingDistance;
@@ -55,9 +42,6 @@ public sealed class NavAgent : Component
     }
 
     public bool HasPath => _corners.Count > 0;
-
-    /// <summary>Always false: paths are planned in the call that asks for them.</summary>
-    public bool PathPending => false;
 
     /// <summary>Where the current path ends: the destination asked for, or the nearest reachable point to it.</summary>
     public Vector3 Destination { get; private set; }
@@ -100,13 +84,6 @@ public sealed class NavAgent : Component
         _nextCorner = 0;
         _currentSpeed = 0f;
         Velocity = Vector3.Zero;
-    }
-
-    /// <summary>Puts the agent at <paramref name="position"/> without walking, dropping its path.</summary>
-    public void Warp(Vector3 position)
-    {
-        Transform.Position = position;
-        ResetPath();
     }
 
     protected internal override void OnEnabled() => World.Navigation.Add(this);

@@ -40,9 +40,6 @@ public sealed class NavigationWorld
         }
     }
 
-    /// <summary>The radius obstacles are grown by: the widest enabled agent's, or the default without agents.</summary>
-    public float AgentRadius => _agentRadius;
-
     /// <summary>True when the next path or grid read bakes the grid first.</summary>
     public bool IsDirty { get; private set; } = true;
 

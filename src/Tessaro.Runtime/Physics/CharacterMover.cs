@@ -41,12 +41,6 @@ public sealed class CharacterMover : Collider
         }
     }
 
-    /// <summary>How close to the ground the capsule may hover and still count as standing on it.</summary>
-    public float SkinWidth
-    {
-        get => _skinWidth;
-        set => _skinWidth = value;
-    }
 
     /// <summary>Whether the capsule stood on the floor or on a surface facing up at the end of the last move.</summary>
     public bool IsGrounded { get; private set; }
