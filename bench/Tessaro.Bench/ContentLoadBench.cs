@@ -50,7 +50,7 @@ internal static class ContentLoadBench
             {
                 var neighbour = i == 0 ? count - 1 : i - 1;
                 json.Append(", \"components\": [ { \"type\": \"Animator\" }, ")
-                    .Append($"{{ \"type\": \"PopAnimation\", \"_animator\": \"{pathPrefix}{i}:Animator\", \"_target\": \"{pathPrefix}{neighbour}\" }} ]");
+                    .Append($"{{ \"type\": \"PopAnimation\", \"_animator\": \"{pathPrefix}{i}:Animator\", \"_target\": \"{pathPrefix}{neighbour}\", \"_trigger\": \"CreateSelf\" }} ]");
             }
             json.Append(i + 1 < count ? " },\n" : " }\n");
         }

@@ -3,15 +3,16 @@ using System.Numerics;
 namespace Tessaro.Runtime;
 
 /// <summary>
-/// Holds both arms forward, as under a stack of garments, while its parameter ("Carrying" unless
-/// authored otherwise) is set, and lowers them again when it clears; between changes it leaves the arms alone.
+/// Holds both arms forward, as under a stack of garments, while its boolean parameter is set, and
+/// lowers them again when it clears; between changes it leaves the arms alone. The parameter has no
+/// default: content names one of the game's.
 /// </summary>
-public sealed class CarryPose : Component
+public sealed class CarryPose : Component, IValidatesAuthoredValues
 {
     [Authored] private Animator _animator = null!;
     [Authored] private Transform _leftArm = null!;
     [Authored] private Transform _rightArm = null!;
-    [Authored] private string _parameter = "Carrying";
+    [Authored] private string _parameter = "";
 
     /// <summary>Arms hang along their local −Y; turning them this far about local X points them forward.</summary>
     [Authored] private float _raiseDegrees = 80f;
@@ -45,6 +46,8 @@ public sealed class CarryPose : Component
         get => _parameter;
         init => _parameter = value;
     }
+
+    public IEnumerable<AuthoredValueProblem> ValidateAuthoredValues() => ParameterName.Required(nameof(_parameter), _parameter);
 
     protected internal override void OnFirstFrame()
     {

@@ -4,15 +4,14 @@ namespace Tessaro.Runtime;
 
 /// <summary>
 /// Grows its target from a speck to its authored scale, with a slight overshoot, whenever its
-/// trigger ("CreateSelf" unless authored otherwise) is set: a building appearing. Without the
-/// trigger the target is left alone.
+/// trigger is set: a building appearing. Without the trigger the target is left alone.
 /// </summary>
 public sealed class PopAnimation : TriggeredScaleAnimation
 {
     // Not zero: a zero scale would leave the target's matrices without an inverse.
     [Authored] private float _startScale = 0.01f;
 
-    public PopAnimation() : base("CreateSelf", durationSeconds: 0.4f)
+    public PopAnimation() : base(durationSeconds: 0.4f)
     {
     }
 

@@ -4,14 +4,14 @@ namespace Tessaro.Runtime;
 
 /// <summary>
 /// Squashes its target down and out and lets it spring back whenever the authored trigger is
-/// set: a machine producing ("CreateFood") or pressing ("Press").
+/// set: a machine producing, say, or pressing.
 /// </summary>
 public sealed class SquashAnimation : TriggeredScaleAnimation
 {
     /// <summary>How far the target is pressed down at the deepest point, as a share of its height.</summary>
     [Authored] private float _amount = 0.2f;
 
-    public SquashAnimation() : base("Press", durationSeconds: 0.3f)
+    public SquashAnimation() : base(durationSeconds: 0.3f)
     {
     }
 

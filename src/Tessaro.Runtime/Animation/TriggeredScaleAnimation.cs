@@ -5,22 +5,21 @@ namespace Tessaro.Runtime;
 /// <summary>
 /// A short change of its target's scale, played from the start whenever the authored trigger is
 /// set on the animator, also while it plays; it ends on the target's rest scale, and between plays
-/// the target is left alone.
+/// the target is left alone. The trigger has no default: content names one of the game's.
 /// </summary>
-public abstract class TriggeredScaleAnimation : Component
+public abstract class TriggeredScaleAnimation : Component, IValidatesAuthoredValues
 {
     [Authored] private Animator _animator = null!;
     [Authored] private Transform _target = null!;
-    [Authored] private string _trigger;
+    [Authored] private string _trigger = "";
     [Authored] private float _durationSeconds;
 
     private int _triggerId;
     private Vector3 _restScale;
     private TriggerPlayback _playback;
 
-    protected TriggeredScaleAnimation(string trigger, float durationSeconds)
+    protected TriggeredScaleAnimation(float durationSeconds)
     {
-        _trigger = trigger;
         _durationSeconds = durationSeconds;
     }
 
@@ -47,6 +46,8 @@ public abstract class TriggeredScaleAnimation : Component
         get => _durationSeconds;
         init => _durationSeconds = value;
     }
+
+    public IEnumerable<AuthoredValueProblem> ValidateAuthoredValues() => ParameterName.Required(nameof(_trigger), _trigger);
 
     protected internal override void OnFirstFrame()
     {

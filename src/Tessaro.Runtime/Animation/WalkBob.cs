@@ -3,15 +3,15 @@ using System.Numerics;
 namespace Tessaro.Runtime;
 
 /// <summary>
-/// Bobs its target up once per step and rocks it from side to side while its parameter ("Moving"
-/// unless authored otherwise) is set, blending in and out so that starting and stopping do not
-/// jump; idle, it leaves the target alone.
+/// Bobs its target up once per step and rocks it from side to side while its boolean parameter is
+/// set, blending in and out so that starting and stopping do not jump; idle, it leaves the target
+/// alone. The parameter has no default: content names one of the game's.
 /// </summary>
-public sealed class WalkBob : Component
+public sealed class WalkBob : Component, IValidatesAuthoredValues
 {
     [Authored] private Animator _animator = null!;
     [Authored] private Transform _target = null!;
-    [Authored] private string _parameter = "Moving";
+    [Authored] private string _parameter = "";
     [Authored] private float _bobHeight = 0.06f;
     [Authored] private float _rockDegrees = 5f;
     [Authored] private float _stepsPerSecond = 3.5f;
@@ -46,6 +46,8 @@ public sealed class WalkBob : Component
         get => _bobHeight;
         init => _bobHeight = value;
     }
+
+    public IEnumerable<AuthoredValueProblem> ValidateAuthoredValues() => ParameterName.Required(nameof(_parameter), _parameter);
 
     protected internal override void OnFirstFrame()
     {

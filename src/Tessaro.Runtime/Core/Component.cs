@@ -76,6 +76,15 @@ public abstract class Component
         }
     }
 
+    // Hooks and events. A hook is the world's call into a component at a moment of its life: a
+    // protected virtual method named On and the moment (OnCreated, OnFrame, OnTriggerEntered). The
+    // world calls it, components override it, nothing subscribes to it. An event is what a
+    // component tells others (OnPutResource, OnMinutePassed, UiButton.OnClick): always declared
+    // `event`, subscribed to, never overridden. Both begin with On, as the game names its events,
+    // so a new event must not take a hook's name. The one whose name the game fixes that way
+    // (FoodSource.OnCreated) hides the hook with `new` for callers that name its class; the world
+    // still calls the hook.
+
     /// <summary>
     /// Called once, when the component joins an object, live or dormant (a template, or a copy being
     /// assembled), before any other hook; <see cref="SceneObject"/> and <see cref="World"/> are set.

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tessaro.Runtime;
+using Tessaro.Runtime.Tests.Content;
 
 namespace Tessaro.Runtime.Tests.Animation;
 
@@ -23,7 +24,7 @@ public class ProceduralAnimationTests
     public void CreateSelf_pops_the_target_from_a_speck_back_to_its_full_scale_over_its_duration()
     {
         var (world, root, animator, body) = NewRig();
-        root.AddComponent(new PopAnimation { Animator = animator, Target = body, DurationSeconds = 0.5f });
+        root.AddComponent(new PopAnimation { Animator = animator, Target = body, Trigger = "CreateSelf", DurationSeconds = 0.5f });
         world.BringToLife(root);
         world.StepFrames(5);
         Assert.Equal(BodyScale, body.LocalScale);
@@ -66,7 +67,7 @@ public class ProceduralAnimationTests
     public void Walk_bob_moves_the_target_while_moving_and_then_returns_it_and_leaves_it_alone()
     {
         var (world, root, animator, body) = NewRig();
-        root.AddComponent(new WalkBob { Animator = animator, Target = body, BobHeight = 0.1f });
+        root.AddComponent(new WalkBob { Animator = animator, Target = body, Parameter = "Moving", BobHeight = 0.1f });
         world.BringToLife(root);
         world.StepFrame();
         var restPosition = body.LocalPosition;
@@ -100,7 +101,7 @@ public class ProceduralAnimationTests
         var right = root.CreateChild("right arm").Transform;
         right.LocalRotation = Rotations.FromEulerDegrees(0f, 0f, 10f);
         var rightRest = right.LocalRotation;
-        root.AddComponent(new CarryPose { Animator = animator, LeftArm = left, RightArm = right });
+        root.AddComponent(new CarryPose { Animator = animator, LeftArm = left, RightArm = right, Parameter = "Carrying" });
         world.BringToLife(root);
         world.StepFrame();
 
@@ -120,7 +121,7 @@ public class ProceduralAnimationTests
     }
 
     [Fact]
-    public void Each_animation_follows_the_parameter_its_content_names_instead_of_the_default_one()
+    public void Each_animation_follows_only_the_parameter_its_content_names()
     {
         var (world, root, animator, body) = NewRig();
         var arm = root.CreateChild("arm").Transform;
@@ -147,5 +148,32 @@ public class ProceduralAnimationTests
         Assert.NotEqual(rest.LocalPosition, moved.LocalPosition);
         Assert.NotEqual(rest.LocalRotation, moved.LocalRotation);
         Assert.NotEqual(rest.LocalScale, moved.LocalScale);
+    }
+
+    [Fact]
+    public void An_animation_whose_content_names_no_parameter_fails_to_load_saying_where()
+    {
+        var scene = """
+            [
+              { "id": "rig",
+                "components": [
+                  { "type": "Animator" },
+                  { "type": "WalkBob", "_animator": "@rig:Animator", "_target": "@rig" },
+                  { "type": "CarryPose", "_animator": "@rig:Animator", "_leftArm": "@rig", "_rightArm": "@rig", "_parameter": " " },
+                  { "type": "PopAnimation", "_animator": "@rig:Animator", "_target": "@rig" },
+                  { "type": "SquashAnimation", "_animator": "@rig:Animator", "_target": "@rig", "_trigger": "Press" }
+                ] }
+            ]
+            """;
+
+        var result = ShopContent.Loader.Load(new TestWorld(), new ContentSet().AddScene("shop", scene));
+
+        Assert.Equal(
+            """
+            scenes/shop.json line 5, object "rig", component WalkBob, field _parameter: names no animator parameter, so the animation would never play
+            scenes/shop.json line 6, object "rig", component CarryPose, field _parameter: names no animator parameter, so the animation would never play
+            scenes/shop.json line 7, object "rig", component PopAnimation, field _trigger: names no animator parameter, so the animation would never play
+            """,
+            string.Join("\n", result.Errors));
     }
 }
