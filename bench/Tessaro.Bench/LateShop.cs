@@ -18,7 +18,7 @@ internal static class LateShop
     public static TessaroGame Start(ContentSet content, IKeyValueStore store)
     {
         SaveEverythingBought(content, store);
-        return TessaroGame.Start(content, "laundry", new GameServices { Store = store });
+        return TessaroGame.Start(content, TessaroGame.ShippedScene, new GameServices { Store = store });
     }
 
     /// <summary>
@@ -37,7 +37,7 @@ internal static class LateShop
 
     private static void SaveEverythingBought(ContentSet content, IKeyValueStore store)
     {
-        using var game = TessaroGame.Start(content, "laundry", new GameServices { Store = store });
+        using var game = TessaroGame.Start(content, TessaroGame.ShippedScene, new GameServices { Store = store });
         foreach (var buyable in game.World.FindComponents<IBuyable>(includeInactive: true))
         {
             buyable.IsSaveLoaded = true;

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Text.Json;
+using Tessaro;
 using Tessaro.Bench;
 using Tessaro.Runtime;
 
@@ -19,7 +20,7 @@ var options = new JsonSerializerOptions
 const int LateShopMoney = 100_000;
 if (args is ["--write-late-shop", var dataFolder])
 {
-    LateShop.WriteDataFolder(ContentSet.FromFolder("content"), dataFolder, LateShopMoney);
+    LateShop.WriteDataFolder(ContentSet.FromFolder(ContentSet.FindFolder()), dataFolder, LateShopMoney);
     Console.WriteLine($"Late shop saved in {dataFolder}");
     return 0;
 }

@@ -5,11 +5,11 @@ namespace Tessaro.Bench;
 
 /// <summary>
 /// Every scenario the harness knows. Each world is started through the game's entry point on the
-/// content folder of the working directory, with the game's own error policy and services.
+/// shipped content folder, found as every host finds it, with the game's own error policy and services.
 /// </summary>
 internal static class Scenarios
 {
-    private const string ContentFolder = "content";
+    private static readonly string ContentFolder = ContentSet.FindFolder();
     private const int FramesPerMinute = 3_600;
     private const int StartupFrames = 600;
 
@@ -69,7 +69,7 @@ internal static class Scenarios
     private static IEnumerable<CaseResult> Shop(string scenario)
     {
         var content = ContentSet.FromFolder(ContentFolder);
-        TessaroGame Laundry() => TessaroGame.Start(content, "laundry", new GameServices());
+        TessaroGame Laundry() => TessaroGame.Start(content, TessaroGame.ShippedScene, new GameServices());
         yield return FrameRun.Measure(scenario, new FrameCase("bot", Laundry, StartupFrames, 30 * FramesPerMinute, Bot));
         yield return FrameRun.Measure(scenario, new FrameCase("untouched", Laundry, StartupFrames, 10 * FramesPerMinute));
     }

@@ -9,8 +9,6 @@ namespace Tessaro.Autoplay;
 /// </summary>
 public sealed class AutoplayRun : IDisposable
 {
-    public const string SceneName = "laundry";
-
     public AutoplayRun(TessaroGame game)
     {
         Game = game;
@@ -28,7 +26,7 @@ public sealed class AutoplayRun : IDisposable
 
     /// <summary>Starts the shipped scene from <paramref name="contentFolder"/> with the game's error policy.</summary>
     public static AutoplayRun Start(string contentFolder, int seed, IKeyValueStore? store = null) =>
-        new(TessaroGame.Start(contentFolder, SceneName, new GameServices { Seed = seed, Store = store ?? new MemoryKeyValueStore() }));
+        new(TessaroGame.Start(contentFolder, TessaroGame.ShippedScene, new GameServices { Seed = seed, Store = store ?? new MemoryKeyValueStore() }));
 
     /// <summary>Plays <paramref name="frames"/> frames; throws <see cref="AutoplayFaultException"/> at the first logged error.</summary>
     public void PlayFrames(int frames)

@@ -8,10 +8,9 @@ internal static class CheckSceneCommand
 {
     public static Command Create()
     {
-        var content = new Option<string>("--content")
+        var content = new Option<string?>("--content")
         {
-            Description = "The content folder (with scenes/, templates/ and settings/).",
-            DefaultValueFactory = _ => "content",
+            Description = "The content folder, with scenes/, templates/ and settings/ (default: ./content, else the one installed with the program).",
         };
         var fixIds = new Option<bool>("--fix-ids")
         {
@@ -31,7 +30,7 @@ internal static class CheckSceneCommand
         command.SetAction(result =>
         {
             var checker = TessaroGame.NewSceneChecker();
-            return checker.Run(result.GetValue(content)!, result.GetValue(fixIds), result.GetValue(files) ?? Array.Empty<string>(), Console.Out);
+            return checker.Run(ContentSet.FindFolder(result.GetValue(content)), result.GetValue(fixIds), result.GetValue(files) ?? Array.Empty<string>(), Console.Out);
         });
         return command;
     }

@@ -42,7 +42,7 @@ internal static class SimulateCommand
             seed,
             WindowCommands.Content,
         };
-        command.SetAction(result => Run(WindowCommands.ContentFolder(result.GetValue(WindowCommands.Content)), result.GetValue(minutes), result.GetValue(seed), result.GetValue(outFolder)!));
+        command.SetAction(result => Run(ContentSet.FindFolder(result.GetValue(WindowCommands.Content)), result.GetValue(minutes), result.GetValue(seed), result.GetValue(outFolder)!));
         return command;
     }
 

@@ -6,5 +6,5 @@ namespace Tessaro.Desktop.Tests;
 internal static class ShippedShop
 {
     public static TessaroGame Start() =>
-        TessaroGame.Start(ContentFolder.Root, WindowCommands.ShippedScene, new GameServices { Errors = ErrorPolicy.Rethrow });
+        TessaroGame.Start(ContentFolder.Root, TessaroGame.ShippedScene, new GameServices { Errors = ErrorPolicy.Rethrow });
 }

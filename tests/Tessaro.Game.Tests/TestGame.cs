@@ -7,7 +7,6 @@ namespace Tessaro.Game.Tests;
 internal static class TestGame
 {
     public const string SceneName = "Test";
-    public const string ShippedScene = "laundry";
 
     private static readonly ContentSet Shipped = ContentSet.FromFolder(ContentFolder.Root);
 
@@ -31,7 +30,7 @@ internal static class TestGame
     public static TessaroGame StartShipped(IKeyValueStore? store = null) =>
         TessaroGame.Start(
             ContentFolder.Root,
-            ShippedScene,
+            TessaroGame.ShippedScene,
             new GameServices { Store = store ?? new MemoryKeyValueStore(), Errors = ErrorPolicy.Rethrow });
 
     /// <summary>An object of a started scene by its id path, "line/Order desk/Storage" say; each step names exactly one child.</summary>

@@ -9,8 +9,6 @@ namespace Tessaro.Desktop;
 /// </summary>
 internal static class WindowCommands
 {
-    public const string ShippedScene = "laundry";
-
     internal static readonly Option<string?> Content = new("--content")
     {
         Description = "The content folder (default: ./content, else the one installed with the program).",
@@ -37,7 +35,7 @@ internal static class WindowCommands
         root.Options.Add(stats);
         root.SetAction(result =>
         {
-            var options = new GameOptions(ContentFolder(result.GetValue(Content)), ShippedScene, DataFolder.Resolve(result.GetValue(DataDir)), result.GetValue(reset), result.GetValue(Autoplay));
+            var options = new GameOptions(ContentSet.FindFolder(result.GetValue(Content)), TessaroGame.ShippedScene, DataFolder.Resolve(result.GetValue(DataDir)), result.GetValue(reset), result.GetValue(Autoplay));
             return GameWindow.Run(options, smoke: null, result.GetValue(stats));
         });
     }
@@ -67,7 +65,7 @@ internal static class WindowCommands
             var folder = DataFolder.Resolve(chosen ?? Path.Combine(Path.GetTempPath(), $"tessaro-smoke-{Guid.NewGuid():N}"));
             try
             {
-                var options = new GameOptions(ContentFolder(result.GetValue(Content)), ShippedScene, folder, Reset: false, result.GetValue(Autoplay));
+                var options = new GameOptions(ContentSet.FindFolder(result.GetValue(Content)), TessaroGame.ShippedScene, folder, Reset: false, result.GetValue(Autoplay));
                 var smoke = new SmokeOptions(frameCount, result.GetValue(screenshot)!, result.GetValue(walk), result.GetValue(pauseMenu), result.GetValue(toggleSound),
                     result.GetValue(buyAll), result.GetValue(upgradeMenu));
                 return GameWindow.Run(options, smoke, printStats: true);
@@ -81,14 +79,5 @@ internal static class WindowCommands
             }
         });
         return command;
-    }
-
-    internal static string ContentFolder(string? chosen)
-    {
-        if (chosen is not null)
-        {
-            return chosen;
-        }
-        return Directory.Exists("content") ? "content" : Path.Combine(AppContext.BaseDirectory, "content");
     }
 }

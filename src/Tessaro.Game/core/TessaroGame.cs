@@ -6,7 +6,7 @@ namespace Tessaro;
 /// The one way to assemble a playable world, for every host: the desktop program, check-scene, the
 /// benchmark, the autoplay bot and the tests that load content.
 /// <code>
-/// using var game = TessaroGame.Start("content", "Shop", new GameServices { Store = store, Seed = 7 });
+/// using var game = TessaroGame.Start(ContentSet.FindFolder(), TessaroGame.ShippedScene, new GameServices { Store = store, Seed = 7 });
 /// game.World.StepFrames(600);                      // or game.World.Step(realSeconds) from a window
 /// if (game.ErrorCount > 0) { /* a component failed; the log says which */ }
 /// </code>
@@ -18,6 +18,9 @@ namespace Tessaro;
 /// </summary>
 public sealed class TessaroGame : IDisposable
 {
+    /// <summary>The scene the game ships with: the shop a game opens, in every host and test that plays it.</summary>
+    public const string ShippedScene = "laundry";
+
     // The game's component and settings classes and its named assets: what its content may name.
     private static readonly ContentLoader Loader = new([typeof(TessaroGame).Assembly], GameAssets.Resolvers);
 

@@ -9,6 +9,9 @@ public sealed class ContentSet
     public const string TemplatesFolder = "templates";
     public const string SettingsFolder = "settings";
 
+    /// <summary>What a content folder is called: in the working directory, beside a program and in the repository.</summary>
+    public const string FolderName = "content";
+
     public List<ContentFile> Scenes { get; } = new();
     public List<ContentFile> Templates { get; } = new();
     public List<ContentFile> Settings { get; } = new();
@@ -29,9 +32,39 @@ public sealed class ContentSet
         return set;
     }
 
+    /// <summary>
+    /// The one lookup of the content folder, for every host and test: <paramref name="chosen"/> when it
+    /// is given; else ./content; else the copy installed beside the program; else the first content
+    /// folder in a folder above the program, which is the repository's for the tests and the
+    /// benchmark run from their build folders. A folder counts when it holds templates. With none
+    /// found, ./content, so that loading it names the usual place in its error.
+    /// </summary>
+    public static string FindFolder(string? chosen = null)
+    {
+        if (chosen is not null)
+        {
+            return chosen;
+        }
+        if (IsContentFolder(FolderName))
+        {
+            return FolderName;
+        }
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
+        {
+            var folder = System.IO.Path.Combine(dir.FullName, FolderName);
+            if (IsContentFolder(folder))
+            {
+                return folder;
+            }
+        }
+        return FolderName;
+    }
+
     public ContentSet AddScene(string name, string json) => Add(Scenes, ScenesFolder, name, json);
     public ContentSet AddTemplate(string name, string json) => Add(Templates, TemplatesFolder, name, json);
     public ContentSet AddSettings(string name, string json) => Add(Settings, SettingsFolder, name, json);
+
+    private static bool IsContentFolder(string folder) => Directory.Exists(System.IO.Path.Combine(folder, TemplatesFolder));
 
     private ContentSet Add(List<ContentFile> files, string folder, string name, string json)
     {

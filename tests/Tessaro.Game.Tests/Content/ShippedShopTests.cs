@@ -20,7 +20,7 @@ public partial class ShippedShopTests
             Collect(root.Transform, used);
         }
         // Templates named by the scene (items, effects, visitors) are made from while the game runs.
-        var named = new Queue<string>(TemplateNames(File.ReadAllText(Path.Combine(ContentFolder.Root, "scenes", TestGame.ShippedScene + ".json"))));
+        var named = new Queue<string>(TemplateNames(File.ReadAllText(Path.Combine(ContentFolder.Root, "scenes", TessaroGame.ShippedScene + ".json"))));
         var seen = new HashSet<string>();
         while (named.TryDequeue(out var name))
         {

@@ -89,7 +89,7 @@ public sealed class ShopRevealTests : IDisposable
     [InlineData("""{ "type": "ShopItem", "_title": "CARRY" }""", """{ "type": "UniqueId" }""", "has no ShopItem: the shop would neither reveal nor count it")]
     public void The_scene_check_reports_a_reveal_graph_that_cannot_work(string entry, string replacement, string expected)
     {
-        var scene = File.ReadAllText(Path.Combine(ContentFolder.Root, "scenes", TestGame.ShippedScene + ".json"));
+        var scene = File.ReadAllText(Path.Combine(ContentFolder.Root, "scenes", TessaroGame.ShippedScene + ".json"));
         var at = scene.IndexOf(entry, StringComparison.Ordinal);
         Assert.True(at >= 0, $"the shipped scene no longer has {entry}");
         var broken = string.Concat(scene.AsSpan(0, at), replacement, scene.AsSpan(at + entry.Length));
