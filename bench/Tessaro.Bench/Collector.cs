@@ -1,13 +1,15 @@
 using Tessaro;
+using Tessaro.Autoplay;
 using Tessaro.Runtime;
 
 namespace Tessaro.Bench;
 
 /// <summary>
-/// Takes finished items off the ends of lines and destroys them, as customers will once they come
-/// to collect, so that lines keep working instead of filling up and standing still.
+/// Takes finished items off the ends of lines and destroys them before the frames it drives, as
+/// customers will once they come to collect, so that lines keep working instead of filling up and
+/// standing still.
 /// </summary>
-internal sealed class Collector
+internal sealed class Collector : IDriver
 {
     private readonly World _world;
     private readonly ResourceStorage[] _storages;
@@ -25,7 +27,7 @@ internal sealed class Collector
         }
     }
 
-    public void Collect()
+    public void Drive()
     {
         if (_world.Time.FrameCount % _everyFrames != 0)
         {

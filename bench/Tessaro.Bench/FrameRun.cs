@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Tessaro.Autoplay;
 using Tessaro.Runtime;
 
 namespace Tessaro.Bench;
@@ -22,10 +23,10 @@ internal static class FrameRun
         using (var game = frameCase.Start())
         {
             CollectStartUpGarbage();
-            var steer = frameCase.Driver?.Invoke(game);
+            var driver = frameCase.Driver?.Invoke(game);
             for (var i = 0; i < ColdFrames; i++)
             {
-                cold[i] = TimedFrame(game.World, steer, out _);
+                cold[i] = TimedFrame(game.World, driver, out _);
             }
             coldErrors = game.ErrorCount;
         }
@@ -35,7 +36,7 @@ internal static class FrameRun
         var drive = frameCase.Driver?.Invoke(measured);
         for (var i = 0; i < frameCase.StartupFrames; i++)
         {
-            drive?.Invoke();
+            drive?.Drive();
             world.StepFrame();
         }
         CollectStartUpGarbage();
@@ -65,9 +66,9 @@ internal static class FrameRun
         GC.Collect();
     }
 
-    private static double TimedFrame(World world, Action? steer, out long allocatedBytes)
+    private static double TimedFrame(World world, IDriver? driver, out long allocatedBytes)
     {
-        steer?.Invoke();
+        driver?.Drive();
         var bytesBefore = GC.GetAllocatedBytesForCurrentThread();
         var start = Stopwatch.GetTimestamp();
         world.StepFrame();

@@ -42,10 +42,10 @@ internal static class SaveBench
     {
         using var game = Stress.Start(content, store);
         var world = game.World;
-        var steer = new AutoplayBot(world).Steer;
+        var bot = new AutoplayBot(world);
         for (var i = 0; i < FramesBetweenSaves; i++)
         {
-            steer();
+            bot.Drive();
             world.StepFrame();
         }
         var withSave = new double[Saves];
@@ -55,7 +55,7 @@ internal static class SaveBench
         {
             for (var frame = 0; frame < FramesBetweenSaves; frame++)
             {
-                steer();
+                bot.Drive();
                 var bought = onPurchase && frame == 0 ? NewBoughtBuyable(world) : null;
                 var start = Stopwatch.GetTimestamp();
                 if (frame == 0 && !onPurchase)

@@ -47,7 +47,7 @@ internal static class Scenarios
         var content = ContentSet.FromFolder(ContentFolder).AddScene(ProductionLines.SceneName, ProductionLines.Scene(20));
         yield return FrameRun.Measure(scenario, new FrameCase("lines-20",
             () => TessaroGame.Start(content, ProductionLines.SceneName, new GameServices()), StartupFrames, 10 * FramesPerMinute,
-            game => new Collector(game, s => s.SceneObject.Name == "Output" && s.SceneObject.Parent!.Name.StartsWith("Dryer", StringComparison.Ordinal), 1).Collect));
+            game => new Collector(game, s => s.SceneObject.Name == "Output" && s.SceneObject.Parent!.Name.StartsWith("Dryer", StringComparison.Ordinal), 1)));
     }
 
     private static IEnumerable<CaseResult> LateShopScenario(string scenario)
@@ -75,7 +75,7 @@ internal static class Scenarios
     }
 
     // The bot reads the world and sets the stick before each frame; its own work is not measured.
-    private static Action Bot(TessaroGame game) => new AutoplayBot(game.World).Steer;
+    private static IDriver Bot(TessaroGame game) => new AutoplayBot(game.World);
 
     private static TessaroGame Bare(ContentSet content, int objects, Func<SceneObject, Component>? attach)
     {

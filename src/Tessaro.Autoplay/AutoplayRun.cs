@@ -33,7 +33,7 @@ public sealed class AutoplayRun : IDisposable
     {
         for (var i = 0; i < frames; i++)
         {
-            Bot.Steer();
+            Bot.Drive();
             World.StepFrame();
             Recorder.Sample();
             if (Game.ErrorCount > 0)

@@ -1,7 +1,4 @@
 namespace Tessaro.Desktop;
 
-/// <summary>
-/// How the program was asked to start: which content and scene, where the player's files live, and
-/// whether the autoplay bot steers the stick instead of the player.
-/// </summary>
-internal sealed record GameOptions(string ContentFolder, string Scene, string DataFolder, bool Reset, bool Autoplay = false);
+/// <summary>How the program was asked to start: which content and scene, and where the player's files live.</summary>
+internal sealed record GameOptions(string ContentFolder, string Scene, string DataFolder, bool Reset);

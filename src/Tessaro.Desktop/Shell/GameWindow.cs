@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using System.Globalization;
-using System.Numerics;
 using Raylib_cs;
 using Tessaro.Autoplay;
 using Tessaro.Runtime;
@@ -8,10 +7,12 @@ using Tessaro.Runtime;
 namespace Tessaro.Desktop;
 
 /// <summary>
-/// The game in a window: each frame feeds the input in, steps the world with the frame's real time
-/// (unless the application is paused), and draws what the world shows. Losing focus, minimising,
-/// the pause menu and every way of quitting raise the application pause first, so whatever the
-/// game saves on pause is saved before the program ends.
+/// The game in a window: each frame feeds the input in, lets the run's driver (if any) play in the
+/// player's place, steps the world (unless the application is paused), and draws what the world
+/// shows. What the run is for (play, or a scripted run that measures and checks) is its
+/// <see cref="WindowRun"/>'s business. Losing focus, minimising, the pause menu and every way of
+/// quitting raise the application pause first, so whatever the game saves on pause is saved
+/// before the program ends.
 /// </summary>
 internal sealed class GameWindow
 {
@@ -21,39 +22,29 @@ internal sealed class GameWindow
     private const double NoticeSeconds = 3;
     // Long enough to read a few lines about the progress file before they go.
     private const double StartNoticeSeconds = 15;
-    private const double StatsEverySeconds = 5;
 
     private readonly GameOptions _options;
-    private readonly SmokeOptions? _smoke;
-    private readonly bool _printStats;
+    private readonly WindowRun _run;
     private readonly DesktopInput _input = new();
     private readonly RenderList _list = new();
-    // Kept only when the figures are printed: a plain game would otherwise keep every frame's time.
-    private readonly FrameStats? _stats;
-    // The frames since the figures were last printed during play.
-    private readonly FrameStats _recentStats = new();
-    private long _recentSince = Stopwatch.GetTimestamp();
     private GameSession _session = null!;
     private RaylibAudioOutput _audio = null!;
     private PauseMenu _menu = null!;
+    private IDriver? _driver;
+    private bool _driverFailed;
     private string? _notice;
     private double _noticeUntil;
     private int _targetFrameRate = -1;
     private int _builtInCaptures;
-    private StickPilot? _kioskPilot;
-    private Vector3 _kiosk;
-    private bool _atKiosk;
 
-    private GameWindow(GameOptions options, SmokeOptions? smoke, bool printStats)
+    private GameWindow(GameOptions options, WindowRun run)
     {
         _options = options;
-        _smoke = smoke;
-        _printStats = printStats;
-        _stats = smoke is not null || printStats ? new FrameStats() : null;
+        _run = run;
     }
 
-    /// <summary>Plays until the player quits (or, for a smoke run, for its frames); the exit code.</summary>
-    public static int Run(GameOptions options, SmokeOptions? smoke, bool printStats) => new GameWindow(options, smoke, printStats).Run();
+    /// <summary>Shows the game until the player quits or the run ends; the exit code.</summary>
+    public static int Run(GameOptions options, WindowRun run) => new GameWindow(options, run).Run();
 
     private int Run()
     {
@@ -93,18 +84,13 @@ internal sealed class GameWindow
             return 1;
         }
         using var session = _session;
-        if (_smoke is { BuyAll: true })
+        if (!_run.Prepare(_session.World))
         {
-            var world = _session.World;
-            var player = world.FindWithTag(GameManager.TAG_PLAYER)!.Transform;
-            var start = player.Position;
-            Console.WriteLine($"bought {ShopBuyout.BuyEverything(world).Count} purchases");
-            // Back where a new game starts, so the picture shows the floor rather than the last purchase.
-            ShopBuyout.WalkTo(world, new StickPilot(), player, start, "where it started");
+            return 1;
         }
 
-        // A smoke run measures what a frame costs, so it is not held back to the display's rate.
-        Raylib.SetConfigFlags(_smoke is null ? ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint : ConfigFlags.ResizableWindow);
+        // A run of fixed frames measures what a frame costs, so it is not held back to the display's rate.
+        Raylib.SetConfigFlags(_run.FixedFrames ? ConfigFlags.ResizableWindow : ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         Raylib.InitWindow(DefaultWidth, DefaultHeight, "Tessaro");
         if (!Raylib.IsWindowReady())
         {
@@ -126,13 +112,15 @@ internal sealed class GameWindow
             {
                 Notify(string.Join(" ", startNotices), StartNoticeSeconds);
             }
-            var drewSomething = Loop(new RaylibRenderer(assets), shutdown);
+            _driver = _run.DriverFor(_session.World);
+            Loop(new RaylibRenderer(assets), shutdown);
             // Every way out comes here, so the pause that saves progress is always raised.
             if (!_session.World.IsAppPaused)
             {
                 _session.World.SetAppPaused(true);
             }
-            return drewSomething ? 0 : 3;
+            var passed = _run.Finish(_session.World, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), SaveScreenshot);
+            return _driverFailed ? 1 : passed ? 0 : 3;
         }
         finally
         {
@@ -140,32 +128,12 @@ internal sealed class GameWindow
         }
     }
 
-    /// <summary>With --stats in play, prints the figures of the last few seconds as they pass.</summary>
-    private void PrintRecentStats(double milliseconds, int drawCalls, int width, int height)
+    /// <summary>Runs frames until the player quits or the run is over.</summary>
+    private void Loop(RaylibRenderer renderer, ShutdownSignal shutdown)
     {
-        if (!_printStats || _smoke is not null)
-        {
-            return;
-        }
-        _recentStats.Record(milliseconds, drawCalls);
-        if (Stopwatch.GetElapsedTime(_recentSince).TotalSeconds >= StatsEverySeconds)
-        {
-            Console.WriteLine(_recentStats.Summary(width, height));
-            _recentStats.Clear();
-            _recentSince = Stopwatch.GetTimestamp();
-        }
-    }
-
-    /// <summary>Runs frames until the end; false when a smoke run's picture shows nothing.</summary>
-    private bool Loop(RaylibRenderer renderer, ShutdownSignal shutdown)
-    {
-        var player = _session.World.FindWithTag(GameManager.TAG_PLAYER);
-        var startedAt = player?.Transform.Position;
-        var walk = _smoke is { Walk: true } ? new SmokeWalk() : null;
-        AutoplayBot? bot = null;
         var frame = 0;
         var clock = new Stopwatch();
-        while (!shutdown.Requested && !Raylib.WindowShouldClose() && (_smoke is null || frame < _smoke.Frames))
+        while (!shutdown.Requested && !Raylib.WindowShouldClose() && !_run.IsOver(frame))
         {
             clock.Restart();
             var world = _session.World;
@@ -173,10 +141,7 @@ internal sealed class GameWindow
             world.Ui.Scale = UiScale.For(width, height, largerText: false);
             var screenshot = HandleKeys();
             _input.Feed(world, width, height);
-            if (_smoke is not null)
-            {
-                ScriptSmokeFrame(world, frame, width, height);
-            }
+            _run.BeforeFrame(world, _menu, frame, width, height);
             if (!Act(_menu.TakeRequest()))
             {
                 break;
@@ -188,21 +153,12 @@ internal sealed class GameWindow
             {
                 world.SetAppPaused(paused);
             }
-            if (_smoke is null && world.Time.TargetFrameRate != _targetFrameRate)
-            {
-                // The game asks for its frame rate; where vsync does not hold the loop back, this does.
-                _targetFrameRate = world.Time.TargetFrameRate;
-                Raylib.SetTargetFPS(Math.Max(0, _targetFrameRate));
-            }
-            var delta = _smoke is null ? Raylib.GetFrameTime() : FixedStep.FrameSeconds;
+            var delta = FrameSeconds(world);
             if (!paused)
             {
-                walk?.Drive(world, delta);
-                if (_options.Autoplay)
+                if (!Drive())
                 {
-                    // A reset of progress starts a new world, and the bot plays whichever is running.
-                    bot = bot?.World == world ? bot : new AutoplayBot(world);
-                    bot.Steer();
+                    break;
                 }
                 world.Step(delta);
             }
@@ -223,8 +179,7 @@ internal sealed class GameWindow
             }
             else
             {
-                _stats?.Record(clock.Elapsed.TotalMilliseconds, renderer.DrawCalls);
-                PrintRecentStats(clock.Elapsed.TotalMilliseconds, renderer.DrawCalls, width, height);
+                _run.FrameDrawn(clock.Elapsed.TotalMilliseconds, renderer.DrawCalls, width, height);
             }
             if (screenshot)
             {
@@ -233,22 +188,38 @@ internal sealed class GameWindow
             }
             frame++;
         }
-        if (_stats is not null)
+    }
+
+    /// <summary>Lets the driver, if any, set the coming frame's input; false, having said why, when it cannot go on.</summary>
+    private bool Drive()
+    {
+        try
         {
-            Console.WriteLine(_stats.Summary(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()));
-            ReportPlayer(startedAt);
+            _driver?.Drive();
+            return true;
         }
-        if (_smoke is not null)
+        catch (InvalidOperationException error)
         {
-            var colours = SaveScreenshot(Path.GetFullPath(_smoke.Screenshot));
-            Console.WriteLine($"screenshot colours: {colours}");
-            if (colours <= 1)
-            {
-                Console.Error.WriteLine("The screenshot is blank or one colour: nothing was drawn.");
-                return false;
-            }
+            Console.Error.WriteLine($"The run stopped: {error.Message}");
+            _driverFailed = true;
+            return false;
         }
-        return true;
+    }
+
+    /// <summary>The time the coming frame steps: the fixed frame, or the real time of the last one at the rate the game asks for.</summary>
+    private float FrameSeconds(World world)
+    {
+        if (_run.FixedFrames)
+        {
+            return FixedStep.FrameSeconds;
+        }
+        if (world.Time.TargetFrameRate != _targetFrameRate)
+        {
+            // The game asks for its frame rate; where vsync does not hold the loop back, this does.
+            _targetFrameRate = world.Time.TargetFrameRate;
+            Raylib.SetTargetFPS(Math.Max(0, _targetFrameRate));
+        }
+        return Raylib.GetFrameTime();
     }
 
     /// <summary>Esc toggles the menu, F11 fullscreen; true when F12 asked for a screenshot of this frame.</summary>
@@ -295,6 +266,7 @@ internal sealed class GameWindow
             case MenuRequest.ConfirmReset:
                 _session.ResetProgress();
                 _menu = new PauseMenu(_session.World, !_audio.Muted);
+                _driver = _run.DriverFor(_session.World);
                 _input.Reset();
                 Notify("Progress reset.");
                 break;
@@ -302,29 +274,6 @@ internal sealed class GameWindow
                 return false;
         }
         return true;
-    }
-
-    private void ScriptSmokeFrame(World world, int frame, int width, int height)
-    {
-        var smoke = _smoke!;
-        if (smoke.UpgradeMenu && !_atKiosk && world.FindWithTag(GameManager.TAG_PLAYER) is { } player)
-        {
-            if (_kioskPilot is null)
-            {
-                _kioskPilot = new StickPilot();
-                _kiosk = world.FindComponents<UpgradeMenuActivator>()[0].Transform.Position;
-            }
-            // Once there the stick is let go: stopping on the kiosk's mat opens the menu.
-            _atKiosk = _kioskPilot.Steer(world, player.Transform, _kiosk, reach: 0.3f);
-        }
-        if ((smoke.PauseMenu || smoke.ToggleSound) && frame == smoke.Frames - 3)
-        {
-            _menu.Open();
-        }
-        if (smoke.ToggleSound && frame == smoke.Frames - 2 && _menu.SoundButton.Rect is { } rect)
-        {
-            world.Ui.Click(rect.ScreenRect(width, height).Center, width, height);
-        }
     }
 
     /// <summary>Writes what the screen shows; the number of colours in it (sampled), 0 when it could not be written.</summary>
@@ -377,19 +326,5 @@ internal sealed class GameWindow
     {
         _notice = message;
         _noticeUntil = Raylib.GetTime() + seconds;
-    }
-
-    private void ReportPlayer(Vector3? startedAt)
-    {
-        var player = _session.World.FindWithTag(GameManager.TAG_PLAYER);
-        if (player is null || startedAt is not { } from)
-        {
-            Console.WriteLine("no player in the scene");
-            return;
-        }
-        var to = player.Transform.Position;
-        var carrying = player.GetComponent<PlayerCarrier>()?.ItemsCount ?? 0;
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"player moved from ({from.X:0.00}, {from.Z:0.00}) to ({to.X:0.00}, {to.Z:0.00}), {Vector3.Distance(from, to):0.00} units, carrying {carrying}"));
     }
 }

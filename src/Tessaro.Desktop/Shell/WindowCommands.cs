@@ -1,4 +1,5 @@
 using System.CommandLine;
+using Tessaro.Autoplay;
 using Tessaro.Runtime;
 
 namespace Tessaro.Desktop;
@@ -35,8 +36,8 @@ internal static class WindowCommands
         root.Options.Add(stats);
         root.SetAction(result =>
         {
-            var options = new GameOptions(ContentSet.FindFolder(result.GetValue(Content)), TessaroGame.ShippedScene, DataFolder.Resolve(result.GetValue(DataDir)), result.GetValue(reset), result.GetValue(Autoplay));
-            return GameWindow.Run(options, smoke: null, result.GetValue(stats));
+            var options = new GameOptions(ContentSet.FindFolder(result.GetValue(Content)), TessaroGame.ShippedScene, DataFolder.Resolve(result.GetValue(DataDir)), result.GetValue(reset));
+            return GameWindow.Run(options, new PlayRun(result.GetValue(Autoplay), result.GetValue(stats)));
         });
     }
 
@@ -47,28 +48,38 @@ internal static class WindowCommands
         var walk = new Option<bool>("--walk") { Description = "Walk the player through the line with the scripted stick." };
         var pauseMenu = new Option<bool>("--pause-menu") { Description = "Open the pause menu for the last frames." };
         var toggleSound = new Option<bool>("--toggle-sound") { Description = "Open the pause menu and click its sound button." };
-        var buyAll = new Option<bool>("--buy-all") { Description = "Before the window opens, walk to and buy every purchase of the shop, as a late game." };
+        var buyAll = new Option<bool>("--buy-all") { Description = "Before the window opens, walk to and buy every purchase of the shop to its last level, as a late game." };
         var upgradeMenu = new Option<bool>("--upgrade-menu") { Description = "Walk the player to the upgrade kiosk, which opens its menu." };
         var command = new Command("smoke", "Run the shipped scene in a real window for a number of frames, write a screenshot and print frame figures. Without --data-dir the run uses a fresh folder and removes it.")
         {
             Content, DataDir, frames, screenshot, walk, pauseMenu, toggleSound, Autoplay, buyAll, upgradeMenu,
         };
+        command.Validators.Add(result =>
+        {
+            if (result.GetValue(frames) < 1)
+            {
+                result.AddError("--frames must be at least 1.");
+            }
+            if (new[] { walk, Autoplay, upgradeMenu }.Count(result.GetValue) > 1)
+            {
+                result.AddError("Choose one of --walk, --autoplay and --upgrade-menu: each steers the player.");
+            }
+        });
         command.SetAction(result =>
         {
-            var frameCount = result.GetValue(frames);
-            if (frameCount < 1)
-            {
-                Console.Error.WriteLine("--frames must be at least 1.");
-                return 1;
-            }
+            Func<World, IDriver>? driver =
+                result.GetValue(walk) ? world => new TutorialWalk(world)
+                : result.GetValue(Autoplay) ? world => new AutoplayBot(world)
+                : result.GetValue(upgradeMenu) ? world => new KioskWalk(world)
+                : null;
+            var run = new SmokeRun(result.GetValue(frames), result.GetValue(screenshot)!, driver,
+                result.GetValue(buyAll), result.GetValue(pauseMenu), result.GetValue(toggleSound));
             var chosen = result.GetValue(DataDir);
             var folder = DataFolder.Resolve(chosen ?? Path.Combine(Path.GetTempPath(), $"tessaro-smoke-{Guid.NewGuid():N}"));
             try
             {
-                var options = new GameOptions(ContentSet.FindFolder(result.GetValue(Content)), TessaroGame.ShippedScene, folder, Reset: false, result.GetValue(Autoplay));
-                var smoke = new SmokeOptions(frameCount, result.GetValue(screenshot)!, result.GetValue(walk), result.GetValue(pauseMenu), result.GetValue(toggleSound),
-                    result.GetValue(buyAll), result.GetValue(upgradeMenu));
-                return GameWindow.Run(options, smoke, printStats: true);
+                var options = new GameOptions(ContentSet.FindFolder(result.GetValue(Content)), TessaroGame.ShippedScene, folder, Reset: false);
+                return GameWindow.Run(options, run);
             }
             finally
             {

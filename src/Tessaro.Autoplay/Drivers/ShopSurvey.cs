@@ -23,6 +23,9 @@ internal sealed class ShopSurvey
     public List<Money> Banknotes { get; } = new();
     public List<PayingArea> PayingAreas { get; } = new();
 
+    /// <summary>Whether the shop shows what it sells: prices are set on the first frame, and what is not due yet is hidden after it.</summary>
+    public static bool HasSettled(World world) => world.Time.FrameCount >= 2;
+
     /// <summary>An upgrade menu that is open, from the menus found at the last refresh; cheap enough for every frame.</summary>
     public UpgradeMenuUI? OpenMenu
     {

@@ -4,11 +4,12 @@ using Tessaro.Runtime;
 namespace Tessaro.Autoplay;
 
 /// <summary>
-/// Turns "walk to that point" into stick directions: it plans a way around the shop's fixtures on
-/// the navigation grid and points the stick at the next corner. A player that stops making headway
-/// (a visitor in the way, a corner cut too close) side-steps briefly and plans again.
+/// Turns "walk to that point" into the scripted stick, the way a person steers: it plans a way
+/// around the shop's fixtures on the navigation grid and points the stick at the next corner. A
+/// player that stops making headway (a visitor in the way, a corner cut too close) side-steps
+/// briefly and plans again. The stick's axes are the floor's x and z, as the shipped joystick maps them.
 /// </summary>
-internal sealed class Walker
+public sealed class PathPilot
 {
     private const float CornerReachedUnits = 0.15f;
     private const float ReplanSeconds = 2f;
@@ -28,7 +29,7 @@ internal sealed class Walker
     private float _sideStepUntil = -1f;
     private float _sideStepSign = 1f;
 
-    public Walker(World world)
+    public PathPilot(World world)
     {
         _world = world;
     }
@@ -36,10 +37,35 @@ internal sealed class Walker
     /// <summary>Whether the planned way has run out of corners: the player stands where the grid lets it get closest.</summary>
     public bool IsAtEnd => _planned && _next >= _corners.Count;
 
+    /// <summary>Forgets the way planned, so the next walk plans its own from where the player stands.</summary>
     public void Reset() => _planned = false;
 
-    /// <summary>The stick direction, as world X and Z, that walks from <paramref name="position"/> toward <paramref name="goal"/>.</summary>
-    public Vector2 Steer(Vector3 position, Vector3 goal)
+    /// <summary>
+    /// Walks from <paramref name="position"/> toward <paramref name="goal"/> for the coming frame;
+    /// true, with the stick let go, once the player stands within <paramref name="reachUnits"/> of it on the floor.
+    /// </summary>
+    public bool Steer(Vector3 position, Vector3 goal, float reachUnits)
+    {
+        if (Flat(goal - position).Length() <= reachUnits)
+        {
+            Release();
+            return true;
+        }
+        Toward(position, goal);
+        return false;
+    }
+
+    /// <summary>Holds the stick along the way from <paramref name="position"/> to <paramref name="goal"/> for the coming frame.</summary>
+    public void Toward(Vector3 position, Vector3 goal)
+    {
+        var direction = Direction(position, goal);
+        _world.Input.ScriptedStick = direction == Vector2.Zero ? null : direction;
+    }
+
+    /// <summary>Lets the stick go, as a lifted finger: the player stands still.</summary>
+    public void Release() => _world.Input.ScriptedStick = null;
+
+    private Vector2 Direction(Vector3 position, Vector3 goal)
     {
         var now = _world.Time.Time;
         if (!_planned || Flat(goal - _goal).Length() > GoalMovedUnits || now - _plannedAt > ReplanSeconds)
@@ -49,7 +75,7 @@ internal sealed class Walker
         if (now < _sideStepUntil && _next < _corners.Count)
         {
             var ahead = Flat(_corners[_next] - position);
-            return Direction(new Vector2(-ahead.Y, ahead.X) * _sideStepSign);
+            return Unit(new Vector2(-ahead.Y, ahead.X) * _sideStepSign);
         }
         if (Flat(position - _headwayFrom).Length() >= HeadwayUnits)
         {
@@ -69,7 +95,7 @@ internal sealed class Walker
             _next++;
         }
         var target = _next < _corners.Count ? _corners[_next] : goal;
-        return Direction(Flat(target - position));
+        return Unit(Flat(target - position));
     }
 
     private void Plan(Vector3 position, Vector3 goal, float now)
@@ -87,7 +113,7 @@ internal sealed class Walker
 
     private static Vector2 Flat(Vector3 v) => new(v.X, v.Z);
 
-    private static Vector2 Direction(Vector2 v)
+    private static Vector2 Unit(Vector2 v)
     {
         var length = v.Length();
         // Any deflection walks at full speed, so the direction is all that matters; a tiny one still points.

@@ -6,7 +6,7 @@ namespace Tessaro.Autoplay;
 /// <summary>
 /// Plays the shop the way a person does, through the on-screen stick alone: it looks at where the
 /// storages, items and banknotes are, walks the player there and stands still to let the areas do
-/// their work. Call <see cref="Steer"/> once before every frame; it writes only the scripted stick.
+/// their work. It writes only the scripted stick, and clicks the upgrade menu's close button.
 /// <para>
 /// Its priorities: close the upgrade menu when it is open; collect banknotes lying about; pay for
 /// the cheapest thing it can afford; fill the stack at the giving storage whose kind is furthest
@@ -14,7 +14,7 @@ namespace Tessaro.Autoplay;
 /// otherwise wait.
 /// </para>
 /// </summary>
-public sealed class AutoplayBot
+public sealed class AutoplayBot : IDriver
 {
     /// <summary>Standing this long without the watched figure changing ends an errand.</summary>
     private const float PatienceSeconds = 1.5f;
@@ -43,7 +43,7 @@ public sealed class AutoplayBot
 
     private readonly World _world;
     private readonly ShopSurvey _survey;
-    private readonly Walker _walker;
+    private readonly PathPilot _pilot;
     private readonly List<ExchangeArea> _candidates = new();
     private readonly Dictionary<ErrandKind, int> _errandCounts = Enum.GetValues<ErrandKind>().ToDictionary(k => k, _ => 0);
     private Errand? _errand;
@@ -54,11 +54,8 @@ public sealed class AutoplayBot
     {
         _world = world;
         _survey = new ShopSurvey(world);
-        _walker = new Walker(world);
+        _pilot = new PathPilot(world);
     }
-
-    /// <summary>The world it plays.</summary>
-    public World World => _world;
 
     /// <summary>Game seconds the player stood with nothing to do or waited at an area for what did not come.</summary>
     public double WaitingSeconds { get; private set; }
@@ -67,7 +64,7 @@ public sealed class AutoplayBot
     public IReadOnlyDictionary<ErrandKind, int> ErrandCounts => _errandCounts;
 
     /// <summary>Reads the world and sets the stick for the next frame.</summary>
-    public void Steer()
+    public void Drive()
     {
         if (_carrier is not { SceneObject.IsAlive: true })
         {
@@ -76,7 +73,7 @@ public sealed class AutoplayBot
         var carrier = _carrier;
         if (carrier is null || !carrier.IsActiveAndEnabled)
         {
-            Release();
+            _pilot.Release();
             return;
         }
         var now = _world.Time.Time;
@@ -89,7 +86,7 @@ public sealed class AutoplayBot
         {
             _errand = Choose(carrier, now);
             _errandCounts[_errand.Kind]++;
-            _walker.Reset();
+            _pilot.Reset();
         }
         Follow(_errand, carrier, now);
     }
@@ -97,7 +94,7 @@ public sealed class AutoplayBot
     /// <summary>The open menu hides the stick; a person presses its close button, and so does the bot.</summary>
     private void CloseMenu(UpgradeMenuUI menu, float now)
     {
-        Release();
+        _pilot.Release();
         if (_errand is not { Kind: ErrandKind.CloseMenu })
         {
             _errand = new Errand(ErrandKind.CloseMenu, default, now);
@@ -120,7 +117,7 @@ public sealed class AutoplayBot
         var position = carrier.Transform.Position;
         if (errand.Kind == ErrandKind.Idle)
         {
-            Release();
+            _pilot.Release();
             WaitingSeconds += _world.Time.FrameDeltaTime;
             errand.IsOver = now - errand.StartedAt >= IdleSeconds;
             return;
@@ -135,16 +132,16 @@ public sealed class AutoplayBot
             else if (now - errand.StartedAt > WalkLimitSeconds)
             {
                 errand.IsOver = true;
-                Release();
+                _pilot.Release();
                 return;
             }
             else
             {
-                Hold(_walker.Steer(position, errand.Goal));
+                _pilot.Toward(position, errand.Goal);
                 return;
             }
         }
-        Release();
+        _pilot.Release();
         var seen = Watched(errand, carrier);
         if (seen != errand.LastSeen)
         {
@@ -162,7 +159,7 @@ public sealed class AutoplayBot
     private bool HasReached(Errand errand, Vector3 position) =>
         errand.Kind == ErrandKind.Collect
             ? Flat(position - errand.Goal).Length() <= BanknoteReachUnits
-            : errand.Contains(position, ArrivalMarginUnits) || (_walker.IsAtEnd && errand.Contains(position, ReachMarginUnits));
+            : errand.Contains(position, ArrivalMarginUnits) || (_pilot.IsAtEnd && errand.Contains(position, ReachMarginUnits));
 
     /// <summary>The figure whose changes show the errand is getting somewhere.</summary>
     private int Watched(Errand errand, PlayerCarrier carrier) => errand.Kind switch
@@ -320,12 +317,6 @@ public sealed class AutoplayBot
         }
         return count;
     }
-
-    /// <summary>Holds the stick toward <paramref name="direction"/>; a zero direction lets it go.</summary>
-    private void Hold(Vector2 direction) => _world.Input.ScriptedStick = direction == Vector2.Zero ? null : direction;
-
-    /// <summary>Lets the stick go, as a lifted finger: the player stands still.</summary>
-    private void Release() => _world.Input.ScriptedStick = null;
 
     private static int Balance => MoneyController.Instance?.Amount ?? 0;
 

@@ -1,0 +1,60 @@
+using System.Diagnostics;
+using Tessaro.Autoplay;
+using Tessaro.Runtime;
+
+namespace Tessaro.Desktop;
+
+/// <summary>
+/// The game as a person plays it: in real time at the frame rate the game asks for, until the
+/// player quits. With autoplay the bot plays instead; with the figures asked for, they are printed
+/// every few seconds and when the window closes.
+/// </summary>
+internal sealed class PlayRun : WindowRun
+{
+    private const double StatsEverySeconds = 5;
+
+    private readonly bool _autoplay;
+    // Kept only when the figures are printed: a plain game would otherwise keep every frame's time.
+    private readonly RunFigures? _figures;
+    // The frames since the figures were last printed.
+    private readonly FrameStats _recent = new();
+    private long _recentSince = Stopwatch.GetTimestamp();
+
+    public PlayRun(bool autoplay, bool printStats)
+    {
+        _autoplay = autoplay;
+        _figures = printStats ? new RunFigures() : null;
+    }
+
+    public override bool FixedFrames => false;
+
+    public override bool Prepare(World world)
+    {
+        _figures?.Start(world);
+        return true;
+    }
+
+    public override IDriver? DriverFor(World world) => _autoplay ? new AutoplayBot(world) : null;
+
+    public override void FrameDrawn(double milliseconds, int drawCalls, int width, int height)
+    {
+        if (_figures is null)
+        {
+            return;
+        }
+        _figures.FrameDrawn(milliseconds, drawCalls);
+        _recent.Record(milliseconds, drawCalls);
+        if (Stopwatch.GetElapsedTime(_recentSince).TotalSeconds >= StatsEverySeconds)
+        {
+            Console.WriteLine(_recent.Summary(width, height));
+            _recent.Clear();
+            _recentSince = Stopwatch.GetTimestamp();
+        }
+    }
+
+    public override bool Finish(World world, int width, int height, Func<string, int> saveScreenshot)
+    {
+        _figures?.Print(world, width, height);
+        return true;
+    }
+}
