@@ -36,6 +36,7 @@ public sealed class WindowTests : IDisposable
     }
 
     [DisplayFact]
+    [Trait("Category", "Long")]
     public void With_autoplay_the_bot_walks_the_player_to_work_in_the_window()
     {
         var (exitCode, output) = Program.Run("smoke", "--content", ContentFolder.Root, "--data-dir", _dataFolder, "--frames", "3600", "--autoplay", "--screenshot", Path.Combine(_dataFolder, "autoplay.png"));
