@@ -34,7 +34,8 @@ internal static class FrameRun
         using var measured = frameCase.Start();
         var world = measured.World;
         var drive = frameCase.Driver?.Invoke(measured);
-        for (var i = 0; i < frameCase.StartupFrames; i++)
+        var firstFrame = TimedFrame(world, drive, out _);
+        for (var i = 1; i < frameCase.StartupFrames; i++)
         {
             drive?.Drive();
             world.StepFrame();
@@ -51,7 +52,7 @@ internal static class FrameRun
         }
         var gone = Collections.Now().Since(collections);
         var gameSeconds = world.Time.TimeAsDouble - startTime;
-        var figures = new FrameFigures(world.Objects.Count(), frameCase.StartupFrames, frameCase.Frames, TimeFigures.Of(times),
+        var figures = new FrameFigures(world.Objects.Count(), frameCase.StartupFrames, frameCase.Frames, firstFrame, TimeFigures.Of(times),
             (double)allocated / frameCase.Frames, allocated, gone, gameSeconds / (times.Sum() / 1e6), TimeFigures.Of(cold),
             coldErrors + measured.ErrorCount);
         return new CaseResult(scenario, frameCase.Name, Frames: figures);

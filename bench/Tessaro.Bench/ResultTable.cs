@@ -13,8 +13,8 @@ internal static class ResultTable
         {
             AnsiConsole.Profile.Width = 200;
         }
-        var frames = new Table().Title("Simulation per frame (µs) after start-up; cold = the first game minute, in a fresh process for a scenario's first case");
-        foreach (var column in new[] { "scenario", "case", "objects", "median", "p99", "max", "B/frame", "gen0/1/2", "realtime ×", "cold median", "cold max", "cold >2 ms", "peak MB", "faults" })
+        var frames = new Table().Title("Simulation per frame (µs) after start-up, and the first frame of a fresh world; cold = the first game minute, in a fresh process for a scenario's first case");
+        foreach (var column in new[] { "scenario", "case", "objects", "first", "median", "p99", "max", "B/frame", "gen0/1/2", "realtime ×", "cold median", "cold max", "cold >2 ms", "peak MB", "faults" })
         {
             frames.AddColumn(new TableColumn(column).RightAligned());
         }
@@ -22,12 +22,29 @@ internal static class ResultTable
         {
             if (result.Frames is { } f)
             {
-                frames.AddRow(result.Scenario, result.Name, Text(f.Objects), Text(f.Frame.MedianUs, "F1"), Text(f.Frame.P99Us, "F1"), Text(f.Frame.MaxUs, "F0"),
+                frames.AddRow(result.Scenario, result.Name, Text(f.Objects), Text(f.FirstFrameUs, "F0"), Text(f.Frame.MedianUs, "F1"), Text(f.Frame.P99Us, "F1"), Text(f.Frame.MaxUs, "F0"),
                     Text(f.BytesPerFrame, "F1"), $"{f.Collections.Gen0}/{f.Collections.Gen1}/{f.Collections.Gen2}", Text(f.RealtimeFactor, "N0"),
                     Text(f.ColdMinute.MedianUs, "F1"), Text(f.ColdMinute.MaxUs, "F0"), Text(f.ColdMinute.FramesOver2Ms), Text(result.PeakWorkingSetMb, "F0"), Text(f.Errors));
             }
         }
         AnsiConsole.Write(frames);
+
+        var scaling = new Table().Title("Scaling: a frame figure in a small and a large scene of the same kind");
+        foreach (var column in new[] { "scenario", "case", "figure", "small", "at", "large", "at", "large / small" })
+        {
+            scaling.AddColumn(new TableColumn(column).RightAligned());
+        }
+        foreach (var result in results)
+        {
+            if (result.Scaling is { } s)
+            {
+                scaling.AddRow(result.Scenario, result.Name, s.Figure, Text(s.SmallCount), Text(s.Small, "F2"), Text(s.LargeCount), Text(s.Large, "F2"), Text(s.Ratio, "F2"));
+            }
+        }
+        if (scaling.Rows.Count > 0)
+        {
+            AnsiConsole.Write(scaling);
+        }
 
         var loads = new Table().Title("Scene loads");
         foreach (var column in new[] { "scenario", "case", "objects", "parents", "scene KB", "load ms", "peak MB" })

@@ -12,15 +12,18 @@ internal static class Scenarios
     private static readonly string ContentFolder = ContentSet.FindFolder();
     private const int FramesPerMinute = 3_600;
     private const int StartupFrames = 600;
+    private const int SmallLines = 20;
+    private const int LargeLines = 160;
+    private const int ManyStoredItems = 20_000;
 
     public static readonly IReadOnlyList<Scenario> All =
     [
         new("engine", "the bare frame loop: no objects, 1,000 idle components, 1,000 routines polling every 0.1 s", Engine),
         new("load", "loading 100,000 objects: side by side, with references, and nested under 1,000 parents", Load),
-        new("production-lines", "20 shipped spawner, washer and dryer lines kept working by taking each finished suit away, 10 game minutes", ProductionLinesScenario),
+        new("production-lines", $"{SmallLines} and {LargeLines} shipped spawner, washer and dryer lines kept working by taking each finished suit away, 10 game minutes; the cost per line of both", ProductionLinesScenario),
         new("shop", "the shipped laundry played by the autoplay bot from a new game, 30 game minutes; and left untouched", Shop),
         new("late-shop", "the shipped laundry with everything in it bought and upgraded, played by the autoplay bot, 30 game minutes", LateShopScenario),
-        new("stress", $"the late shop with {Stress.Visitors} visitors in lines, {Stress.Assistants} assistants and {Stress.Items:N0} suits in unlimited storages, played by the autoplay bot, 10 game minutes", StressScenario),
+        new("stress", $"the late shop with {Stress.Visitors} visitors in lines, {Stress.Assistants} assistants and {Stress.Items:N0} suits in unlimited storages, played by the autoplay bot, 10 game minutes; again with {ManyStoredItems:N0} suits, and the p99 of both", StressScenario),
         new("saves", $"the stress scene played by the autoplay bot saving its progress once a second, on a store in memory and on a store file", Saves),
         new("pools", "a take and a release of one object from a warmed pool, for each kind the game pools, 100,000 times", Pools),
     ];
@@ -44,8 +47,18 @@ internal static class Scenarios
 
     private static IEnumerable<CaseResult> ProductionLinesScenario(string scenario)
     {
-        var content = ContentSet.FromFolder(ContentFolder).AddScene(ProductionLines.SceneName, ProductionLines.Scene(20));
-        yield return FrameRun.Measure(scenario, new FrameCase("lines-20",
+        var small = Lines(scenario, SmallLines);
+        yield return small;
+        var large = Lines(scenario, LargeLines);
+        yield return large;
+        yield return new CaseResult(scenario, "cost-per-line", Scaling: ScalingFigures.Of("median µs per line",
+            SmallLines, small.Frames!.Frame.MedianUs / SmallLines, LargeLines, large.Frames!.Frame.MedianUs / LargeLines));
+    }
+
+    private static CaseResult Lines(string scenario, int lines)
+    {
+        var content = ContentSet.FromFolder(ContentFolder).AddScene(ProductionLines.SceneName, ProductionLines.Scene(lines));
+        return FrameRun.Measure(scenario, new FrameCase($"lines-{lines}",
             () => TessaroGame.Start(content, ProductionLines.SceneName, new GameServices()), StartupFrames, 10 * FramesPerMinute,
             game => new Collector(game, s => s.SceneObject.Name == "Output" && s.SceneObject.Parent!.Name.StartsWith("Dryer", StringComparison.Ordinal), 1)));
     }
@@ -59,7 +72,13 @@ internal static class Scenarios
     private static IEnumerable<CaseResult> StressScenario(string scenario)
     {
         var content = ContentSet.FromFolder(ContentFolder);
-        yield return FrameRun.Measure(scenario, new FrameCase("bot", () => Stress.Start(content), StartupFrames, 10 * FramesPerMinute, Bot));
+        var usual = FrameRun.Measure(scenario, new FrameCase("bot", () => Stress.Start(content), StartupFrames, 10 * FramesPerMinute, Bot));
+        yield return usual;
+        var many = FrameRun.Measure(scenario, new FrameCase($"bot-{ManyStoredItems}-items", () => Stress.Start(content, ManyStoredItems), StartupFrames,
+            10 * FramesPerMinute, Bot));
+        yield return many;
+        yield return new CaseResult(scenario, "p99-by-stored-items", Scaling: ScalingFigures.Of("p99 µs",
+            Stress.Items, usual.Frames!.Frame.P99Us, ManyStoredItems, many.Frames!.Frame.P99Us));
     }
 
     private static IEnumerable<CaseResult> Saves(string scenario) => SaveBench.Run(scenario, ContentSet.FromFolder(ContentFolder));

@@ -19,16 +19,16 @@ internal static class Stress
     private const float PlaceSpacing = 0.5f;
     private const int Storages = 5;
 
-    public static TessaroGame Start(ContentSet content) => Start(content, new MemoryKeyValueStore());
+    public static TessaroGame Start(ContentSet content, int items = Items) => Start(content, new MemoryKeyValueStore(), items);
 
     /// <summary>The stress scene on <paramref name="store"/>, which gets the late shop's progress written into it first.</summary>
-    public static TessaroGame Start(ContentSet content, IKeyValueStore store)
+    public static TessaroGame Start(ContentSet content, IKeyValueStore store, int items = Items)
     {
         var game = LateShop.Start(content, store);
         var world = game.World;
         AddVisitorLines(world);
         AddAssistants(world);
-        AddStoredSuits(world, game.Library.Templates["SuitClean"]);
+        AddStoredSuits(world, game.Library.Templates["SuitClean"], items);
         return game;
     }
 
@@ -60,7 +60,7 @@ internal static class Stress
         }
     }
 
-    private static void AddStoredSuits(World world, SceneObject suit)
+    private static void AddStoredSuits(World world, SceneObject suit, int items)
     {
         for (var s = 0; s < Storages; s++)
         {
@@ -75,7 +75,7 @@ internal static class Stress
             var storage = (ResourceStorage)pile.AddComponent(new ResourceStorage()
                 .Set("_itemType", ItemType.SuitClean)
                 .Set("_itemsQueue", queue));
-            for (var i = 0; i < Items / Storages; i++)
+            for (var i = 0; i < items / Storages; i++)
             {
                 storage.PutItem(world.Instantiate(suit).GetComponent<Item>()!);
             }
