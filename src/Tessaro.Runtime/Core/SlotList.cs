@@ -3,7 +3,8 @@ namespace Tessaro.Runtime;
 /// <summary>
 /// An ordered list that entries may join and leave while a pass over it runs. Each entry keeps its
 /// own index (read and written through the accessors), so leaving costs no search; a leaving entry
-/// leaves a hole, and <see cref="Compact"/> closes the holes once no pass is running.
+/// leaves a hole, and <see cref="Compact"/> closes the holes once no pass is running. Passes skip
+/// the holes, so lists that passes walk every frame close them only when sparse.
 /// </summary>
 internal sealed class SlotList<T> where T : class
 {
@@ -54,6 +55,18 @@ internal sealed class SlotList<T> where T : class
         _items[_getSlot(item)] = null!;
         _setSlot(item, -1);
         _holes++;
+    }
+
+    /// <summary>
+    /// Closes the holes once they outnumber the entries. A pass then walks at most twice the
+    /// entries, and a list that loses one entry a frame is rewritten every so often, not every frame.
+    /// </summary>
+    public void CompactWhenSparse()
+    {
+        if (_holes > LiveCount)
+        {
+            Compact();
+        }
     }
 
     public void Compact()

@@ -468,7 +468,7 @@ public class World : IDisposable
                 RunGuarded(component, hook);
             }
         }
-        list.Compact();
+        list.CompactWhenSparse();
     }
 
     private void DestroyPending()
@@ -483,7 +483,7 @@ public class World : IDisposable
             }
         }
         _pendingDestroy.Clear();
-        _objects.Compact();
+        _objects.CompactWhenSparse();
     }
 
     private void DestroyNow(SceneObject target)

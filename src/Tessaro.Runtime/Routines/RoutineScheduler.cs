@@ -66,7 +66,7 @@ public sealed class RoutineScheduler
                 Advance(routine);
             }
         }
-        _running.Compact();
+        _running.CompactWhenSparse();
     }
 
     private bool IsDue(Routine routine, WorldTime time)

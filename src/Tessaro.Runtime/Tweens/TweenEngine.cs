@@ -109,7 +109,7 @@ public sealed class TweenEngine
                 tween.Kill();
             }
         }
-        _tweens.Compact();
+        _tweens.CompactWhenSparse();
         foreach (var ended in _ended)
         {
             ended.Recycle();
