@@ -16,6 +16,7 @@ public abstract class Collider : Component
     private WorldShape _shape;
     private int _shapeVersion;
     private bool _hasShape;
+    private int _shapeValueChanges;
 
     public bool IsTrigger
     {
@@ -58,6 +59,9 @@ public abstract class Collider : Component
     /// <summary>The physics step in which this collider was last gathered for trigger tests.</summary>
     internal int GatheredInStep { get; set; } = -1;
 
+    /// <summary>Moves on whenever the world shape may have changed: the pose, or one of the shape's own values.</summary>
+    internal long ShapeKey => ((long)_shapeValueChanges << 32) | (uint)Transform.Version;
+
     internal WorldShape WorldShape
     {
         get
@@ -74,7 +78,11 @@ public abstract class Collider : Component
     }
 
     /// <summary>Tells the collider that a value its shape depends on has changed.</summary>
-    private protected void ShapeChanged() => _hasShape = false;
+    private protected void ShapeChanged()
+    {
+        _hasShape = false;
+        _shapeValueChanges++;
+    }
 
     private protected abstract WorldShape ComputeShape();
 

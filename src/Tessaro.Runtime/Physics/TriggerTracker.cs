@@ -1,5 +1,3 @@
-using System.Runtime.InteropServices;
-
 namespace Tessaro.Runtime;
 
 /// <summary>
@@ -7,14 +5,16 @@ namespace Tessaro.Runtime;
 /// a character mover, and tells every running component of both objects about each pair that began
 /// or ended: exits first, then entries, each in the order the pairs were found, and within a pair
 /// the object of the collider enabled first before the other. A collider that leaves the physics
-/// world takes its pairs with it and no exit is told.
+/// world takes its pairs with it and no exit is told. A moving collider is tested only against the
+/// triggers that the broad phase finds near it.
 /// </summary>
 internal sealed class TriggerTracker
 {
     private readonly World _world;
     private readonly List<Collider> _moving = new();
     private readonly List<Collider> _triggers = new();
-    private readonly List<WorldShape> _triggerShapes = new();
+    private readonly TriggerGrid _grid = new();
+    private readonly List<int> _nearby = new();
     private List<ColliderPair> _previous = new();
     private List<ColliderPair> _current = new();
     private HashSet<ColliderPair> _previousSet = new();
@@ -34,7 +34,12 @@ internal sealed class TriggerTracker
         if (colliderSetVersion != _triggersOfColliderSet)
         {
             PickTriggers(colliders);
+            _grid.Refile(_triggers);
             _triggersOfColliderSet = colliderSetVersion;
+        }
+        else
+        {
+            _grid.CatchUp();
         }
         Detect(bodies, movers, colliders);
         foreach (var pair in _previous)
@@ -87,11 +92,6 @@ internal sealed class TriggerTracker
 
     private void Detect(List<Rigidbody> bodies, List<CharacterMover> movers, List<Collider> colliders)
     {
-        _triggerShapes.Clear();
-        foreach (var trigger in _triggers)
-        {
-            _triggerShapes.Add(trigger.WorldShape);
-        }
         _moving.Clear();
         foreach (var body in bodies)
         {
@@ -103,7 +103,6 @@ internal sealed class TriggerTracker
         }
         _current.Clear();
         _currentSet.Clear();
-        var triggerShapes = CollectionsMarshal.AsSpan(_triggerShapes);
         foreach (var moving in _moving)
         {
             var shape = moving.WorldShape;
@@ -119,9 +118,11 @@ internal sealed class TriggerTracker
                 }
                 continue;
             }
-            for (var i = 0; i < _triggers.Count; i++)
+            _grid.Query(bounds, _nearby);
+            foreach (var index in _nearby)
             {
-                Test(moving, shape, bounds, _triggers[i], triggerShapes[i]);
+                var trigger = _triggers[index];
+                Test(moving, shape, bounds, trigger, trigger.WorldShape);
             }
         }
     }
