@@ -61,12 +61,33 @@ public static class Rotations
         return Quaternion.Normalize(Quaternion.CreateFromRotationMatrix(basis));
     }
 
+    /// <summary>
+    /// As <see cref="LookRotation"/> with world up, built straight from the turn about the up axis
+    /// and the tilt below it, without a matrix: what billboards use, many each frame.
+    /// </summary>
+    public static Quaternion LookRotationUpright(Vector3 forward)
+    {
+        var flat = MathF.Sqrt(forward.X * forward.X + forward.Z * forward.Z);
+        var length = MathF.Sqrt(flat * flat + forward.Y * forward.Y);
+        if (flat < 1e-6f * length || length < 1e-6f)
+        {
+            return LookRotation(forward, Vector3.UnitY);
+        }
+        var (yawCos, yawSin) = HalfAngle(forward.Z / flat, forward.X / flat);
+        var (pitchCos, pitchSin) = HalfAngle(flat / length, -forward.Y / length);
+        return new Quaternion(yawCos * pitchSin, yawSin * pitchCos, -yawSin * pitchSin, yawCos * pitchCos);
+    }
+
     /// <summary>Angle between two rotations in degrees.</summary>
     public static float AngleDegrees(Quaternion a, Quaternion b)
     {
         var dot = MathF.Min(MathF.Abs(Quaternion.Dot(Quaternion.Normalize(a), Quaternion.Normalize(b))), 1f);
         return 2f * MathF.Acos(dot) * RadToDeg;
     }
+
+    /// <summary>The cosine and sine of half the angle whose cosine and sine are given.</summary>
+    private static (float Cos, float Sin) HalfAngle(float cos, float sin) =>
+        (MathF.Sqrt(MathF.Max(0f, (1f + cos) * 0.5f)), MathF.CopySign(MathF.Sqrt(MathF.Max(0f, (1f - cos) * 0.5f)), sin));
 
     private static float Wrap(float degrees)
     {

@@ -136,26 +136,70 @@ public sealed class PresentationEffectsTests : IDisposable
         _world.StepFrames(2);
         Assert.Equal(Quaternion.Identity, label.Transform.Rotation);
 
-        var camera = _world.CreateObject("camera");
-        camera.Transform.Position = new Vector3(1f, 9f, -8f);
-        camera.AddComponent<Camera>();
+        var camera = NewCamera(new Vector3(1f, 9f, -8f), label.Transform.Position);
         _world.StepFrame();
 
-        var towards = Vector3.Normalize(camera.Transform.Position - label.Transform.Position);
+        var towards = Vector3.Normalize(camera.Position - label.Transform.Position);
         Assert.True(Vector3.Distance(towards, label.Transform.Forward) < 1e-4f);
         Assert.Equal(0f, label.Transform.Right.Y, 4);
 
-        camera.Transform.Position = new Vector3(6f, 1f, 0f);
+        camera.Position = new Vector3(6f, 1f, 0f);
+        camera.LookAt(label.Transform.Position);
         _world.StepFrame();
         Assert.True(Vector3.Distance(Vector3.UnitX, label.Transform.Forward) < 1e-4f);
 
         // The label itself moving, or being turned by anyone else, has it face the camera again too.
         label.Transform.Position = new Vector3(6f, 1f, 5f);
+        camera.LookAt(label.Transform.Position);
         _world.StepFrame();
         Assert.True(Vector3.Distance(-Vector3.UnitZ, label.Transform.Forward) < 1e-4f);
         label.Transform.Rotation = Quaternion.Identity;
         _world.StepFrame();
         Assert.True(Vector3.Distance(-Vector3.UnitZ, label.Transform.Forward) < 1e-4f);
+    }
+
+    [Fact]
+    public void A_camera_facing_label_out_of_view_or_showing_nothing_keeps_its_rotation_and_turns_in_the_frame_it_shows_again()
+    {
+        var label = _world.CreateObject("label");
+        var text = label.AddComponent<TextLabel>();
+        label.AddComponent<FaceToCamera>();
+        var camera = NewCamera(new Vector3(0f, 8f, -8f), Vector3.Zero);
+        _world.StepFrames(2);
+        Assert.Equal(Quaternion.Identity, label.Transform.Rotation);
+
+        text.Text = "30";
+        _world.StepFrame();
+        var facing = label.Transform.Rotation;
+        Assert.True(Vector3.Distance(Vector3.Normalize(camera.Position), label.Transform.Forward) < 1e-4f);
+
+        // Looking away and moving: the label is not seen, so it is not turned.
+        camera.Position = new Vector3(8f, 8f, 0f);
+        camera.LookAt(new Vector3(30f, 0f, 0f));
+        _world.StepFrames(2);
+        Assert.Equal(facing, label.Transform.Rotation);
+
+        camera.LookAt(Vector3.Zero);
+        _world.StepFrame();
+        Assert.True(Vector3.Distance(Vector3.Normalize(camera.Position), label.Transform.Forward) < 1e-4f);
+
+        text.Color = text.Color.WithAlpha(0f);
+        camera.Position = new Vector3(-8f, 8f, 0f);
+        camera.LookAt(Vector3.Zero);
+        _world.StepFrame();
+        Assert.True(Vector3.Distance(Vector3.Normalize(new Vector3(8f, 8f, 0f)), label.Transform.Forward) < 1e-4f);
+        text.Color = text.Color.WithAlpha(1f);
+        _world.StepFrame();
+        Assert.True(Vector3.Distance(Vector3.Normalize(camera.Position), label.Transform.Forward) < 1e-4f);
+    }
+
+    private Transform NewCamera(Vector3 position, Vector3 lookingAt)
+    {
+        var camera = _world.CreateObject("camera");
+        camera.Transform.Position = position;
+        camera.Transform.LookAt(lookingAt);
+        camera.AddComponent<Camera>();
+        return camera.Transform;
     }
 
     private Transform NewTarget(Vector3 position)

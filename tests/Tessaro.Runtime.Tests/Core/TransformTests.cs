@@ -95,6 +95,20 @@ public class TransformTests
         Assert.True(Rotations.AngleDegrees(q, back) < 0.05f);
     }
 
+    [Theory]
+    [InlineData(0f, 0f, 1f)]
+    [InlineData(0f, 0f, -1f)]
+    [InlineData(1f, -1f, 0f)]
+    [InlineData(-0.3f, -8f, 8f)]
+    [InlineData(-2f, 5f, -0.001f)]
+    [InlineData(0f, 1f, 0f)]
+    [InlineData(0f, -3f, 0f)]
+    public void The_upright_look_rotation_is_the_look_rotation_with_world_up(float x, float y, float z)
+    {
+        var forward = new Vector3(x, y, z);
+        Assert.True(Rotations.AngleDegrees(Rotations.LookRotation(forward, Vector3.UnitY), Rotations.LookRotationUpright(forward)) < 0.01f);
+    }
+
     [Fact]
     public void Look_rotation_points_forward_along_the_direction_with_up_kept_upward()
     {
