@@ -37,7 +37,7 @@ internal sealed class Collector : IDriver
         {
             if (storage.CanPickItem)
             {
-                storage.PickItem()!.SceneObject.Destroy();
+                storage.PickItem()!.Release();
             }
         }
     }

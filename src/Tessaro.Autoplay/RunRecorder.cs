@@ -23,8 +23,9 @@ public sealed class RunRecorder
     private readonly Dictionary<string, int> _machineItems = new();
     private readonly List<BuyableWatch> _buyables = new();
     private readonly List<Purchase> _purchases = new();
-    private HashSet<Item> _suits = new(ReferenceEqualityComparer.Instance);
-    private HashSet<Item> _suitsNow = new(ReferenceEqualityComparer.Instance);
+    // A pooled suit taken again is a new suit, told apart from its earlier use by its use count.
+    private HashSet<(Item Suit, int Uses)> _suits = new();
+    private HashSet<(Item Suit, int Uses)> _suitsNow = new();
     private int _frames;
 
     public RunRecorder(World world)
@@ -96,10 +97,11 @@ public sealed class RunRecorder
         _suitsNow.Clear();
         foreach (var o in _world.Objects)
         {
-            if (o.GetComponent<Item>() is { } item)
+            if (o.ActiveInHierarchy && o.GetComponent<Item>() is { } item)
             {
-                _suitsNow.Add(item);
-                if (!_suits.Contains(item))
+                var suit = (item, item.Uses);
+                _suitsNow.Add(suit);
+                if (!_suits.Contains(suit))
                 {
                     SuitsAppeared++;
                 }

@@ -17,9 +17,9 @@ public abstract class ResourceStorageAbstract : Component, IValidatesAuthoredVal
     [Authored] private float _pickFrequency = 0.1f;
     [Authored(Optional = true)] private PlayerItemsAnimator? _itemsAnimator;
 
-    // Items jumping onto their cells, each with the cell it claimed; recorded as they land. An item
-    // destroyed in the air never lands, and its entry goes with the next put.
-    private readonly List<(Item Item, int Cell)> _landing = new();
+    // Items jumping onto their cells, each with the cell it claimed and its use; recorded as they
+    // land. An item destroyed or released in the air never lands, and its entry goes with the next put.
+    private readonly List<(Item Item, int Uses, int Cell)> _landing = new();
     private readonly Action<object> _landed;
 
     // Cooldown runs, kept for reuse once ended; both kinds share them.
@@ -82,8 +82,8 @@ public abstract class ResourceStorageAbstract : Component, IValidatesAuthoredVal
         var position = queue.LockItemCell(cell);
         if (_itemsAnimator is not null)
         {
-            _landing.RemoveAll(static l => !l.Item.SceneObject.IsAlive);
-            _landing.Add((item, cell));
+            _landing.RemoveAll(static l => !l.Item.SceneObject.IsAlive || l.Item.Uses != l.Uses);
+            _landing.Add((item, item.Uses, cell));
             _itemsAnimator.PutAnimation(item, queue.PlacePoint, position, _landed);
             return;
         }
@@ -141,7 +141,7 @@ public abstract class ResourceStorageAbstract : Component, IValidatesAuthoredVal
     {
         for (var i = 0; i < _landing.Count; i++)
         {
-            if (_landing[i].Item == item)
+            if (_landing[i].Item == item && _landing[i].Uses == item.Uses)
             {
                 var cell = _landing[i].Cell;
                 _landing.RemoveAt(i);

@@ -58,7 +58,7 @@ public sealed class PlayerCarrier : Component, IValidatesAuthoredValues
     {
         if (IsCarriesDifferentItemType(item.Type))
         {
-            DestroyItems();
+            ReleaseItems();
         }
         _controller.Carry(true);
         PlaySound(ClipType.PickItem);
@@ -78,8 +78,7 @@ public sealed class PlayerCarrier : Component, IValidatesAuthoredValues
     /// <summary>Picks a new copy of <paramref name="itemPrefab"/>, made at the hand so it hops into place.</summary>
     public void PickItemPrefab(Item itemPrefab)
     {
-        var copy = World.Instantiate(itemPrefab.SceneObject, _hand.Position, _hand.Rotation);
-        PickItem(copy.GetComponent<Item>()!);
+        PickItem(PoolManager.TakeItem(World, itemPrefab, _hand.Position, _hand.Rotation));
     }
 
     /// <summary>
@@ -117,13 +116,13 @@ public sealed class PlayerCarrier : Component, IValidatesAuthoredValues
         {
             return false;
         }
-        item.SceneObject.Destroy();
+        item.Release();
         return true;
     }
 
     public void ClearAllItems()
     {
-        DestroyItems();
+        ReleaseItems();
         _controller.Carry(false);
         ToggleMaxLabel();
     }
@@ -209,11 +208,11 @@ public sealed class PlayerCarrier : Component, IValidatesAuthoredValues
 
     private static void PlaySound(ClipType clipType) => AudioController.Instance?.PlayOneShotSfx(clipType);
 
-    private void DestroyItems()
+    private void ReleaseItems()
     {
         foreach (var item in _items)
         {
-            item.SceneObject.Destroy();
+            item.Release();
         }
         _items.Clear();
     }

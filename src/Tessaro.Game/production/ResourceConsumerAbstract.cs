@@ -34,7 +34,7 @@ public abstract class ResourceConsumerAbstract : Component
 
     /// <summary>
     /// Lets <paramref name="item"/> jump onto <paramref name="consumePoint"/> as its child; when it
-    /// lands it is destroyed, <see cref="OnConsume"/> is raised and then <see cref="OnItemVanished"/> runs.
+    /// lands it is released, <see cref="OnConsume"/> is raised and then <see cref="OnItemVanished"/> runs.
     /// </summary>
     protected void JumpIntoMachine(Item item, PlayerItemsAnimator animator, Transform consumePoint) =>
         animator.PutAnimation(item, consumePoint, consumePoint.Position, _jumpedIn);
@@ -44,16 +44,15 @@ public abstract class ResourceConsumerAbstract : Component
 
     private void Vanish(Item item)
     {
-        item.SceneObject.Destroy();
+        item.Release();
         OnConsume?.Invoke();
         OnItemVanished();
     }
 
-    /// <summary>Creates a copy of <paramref name="template"/> at the spawn point's world pose, puts it into <paramref name="output"/> and raises <see cref="OnProduce"/>.</summary>
+    /// <summary>Takes a copy of <paramref name="template"/> at the spawn point's world pose, puts it into <paramref name="output"/> and raises <see cref="OnProduce"/>.</summary>
     protected void Produce(Item template, Transform spawnPoint, ResourceStorage output)
     {
-        var copy = World.Instantiate(template.SceneObject, spawnPoint.Position, spawnPoint.Rotation);
-        output.PutItem(copy.GetComponent<Item>()!);
+        output.PutItem(PoolManager.TakeItem(World, template, spawnPoint.Position, spawnPoint.Rotation));
         OnProduce?.Invoke();
     }
 }

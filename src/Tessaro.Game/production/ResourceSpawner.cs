@@ -28,14 +28,12 @@ public sealed class ResourceSpawner : Component
         }
     }
 
-    /// <summary>
-    /// A copy under the spawner. A copy made without a pose stands at the template's own local
-    /// values, and re-parenting keeps them, so it sits relative to the spawner as the template is authored.
-    /// </summary>
+    /// <summary>A copy under the spawner, sitting relative to it as the template stands on its own.</summary>
     private Item SpawnItem()
     {
-        var copy = World.Instantiate(_resourceItemPrefab.SceneObject);
+        var own = _resourceItemPrefab.Transform;
+        var copy = PoolManager.TakeItem(World, _resourceItemPrefab, own.LocalPosition, own.LocalRotation);
         copy.Transform.SetParent(Transform, keepWorldPose: false);
-        return copy.GetComponent<Item>()!;
+        return copy;
     }
 }

@@ -67,8 +67,7 @@ public sealed class OrderPickController : Component
         {
             yield return Wait.Until(_canPutItem);
         }
-        var copy = World.Instantiate(_resourceItemPrefab.SceneObject, visitor.Hands.Position, Quaternion.Identity);
-        _storage.PutItem(copy.GetComponent<Item>()!);
+        _storage.PutItem(PoolManager.TakeItem(World, _resourceItemPrefab, visitor.Hands.Position, Quaternion.Identity));
         yield return Wait.ForSeconds(HAND_IN_SECONDS);
     }
 

@@ -91,7 +91,7 @@ public sealed class OrdersReturnController : Component, IValidatesAuthoredValues
         var item = _sourceStorage.PickItem()!;
         item.Transform.ScaleTo(PICKED_ITEM_SCALE, PICK_SECONDS).SetRecyclable();
         yield return Wait.For(item.Transform.MoveTo(visitor.Hands.Position, PICK_SECONDS).SetRecyclable());
-        item.SceneObject.Destroy();
+        item.Release();
         OnPicked?.Invoke();
     }
 

@@ -10,6 +10,9 @@ public partial class ShippedShopTests
     // and nothing in the game listens to it.
     private static readonly HashSet<Type> NotInThisShop = [typeof(FoodSource)];
 
+    // Kinds the game makes in code as it runs: the pool manager makes an item pool for each item template.
+    private static readonly HashSet<Type> MadeInPlay = [typeof(ItemPool)];
+
     [Fact]
     public void Every_component_kind_of_the_game_is_used_by_the_shipped_shop_or_a_template_it_places_or_names()
     {
@@ -35,7 +38,7 @@ public partial class ShippedShopTests
         }
 
         var kinds = typeof(TessaroGame).Assembly.GetTypes()
-            .Where(t => t.IsSubclassOf(typeof(Component)) && !t.IsAbstract && !NotInThisShop.Contains(t));
+            .Where(t => t.IsSubclassOf(typeof(Component)) && !t.IsAbstract && !NotInThisShop.Contains(t) && !MadeInPlay.Contains(t));
         // A base kind that the game also uses as it is counts through its kinds: a plain area or
         // tutorial point has nothing to do in this shop that its subclasses do not.
         Assert.Empty(kinds.Where(k => !used.Any(k.IsAssignableFrom)).Select(k => k.Name));

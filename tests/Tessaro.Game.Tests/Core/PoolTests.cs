@@ -66,6 +66,38 @@ public class PoolTests
     }
 
     [Fact]
+    public void A_released_item_is_taken_again_as_a_fresh_copy_of_its_template_with_nothing_left_of_its_last_use()
+    {
+        using var shop = new ShopScene(poolSize: 0);
+        shop.World.StepFrame();
+        var template = shop.World.CreateTemplate("suit");
+        template.Transform.LocalScale = new Vector3(1.5f);
+        var prefab = template.AddComponent<Item>().Set("_type", ItemType.SuitClean);
+        var hands = shop.World.CreateObject("hands");
+        var item = PoolManager.TakeItem(shop.World, prefab, new Vector3(1f, 0f, 0f), Quaternion.Identity);
+        item.Transform.SetParent(hands.Transform, keepWorldPose: true);
+        item.Transform.ScaleTo(0.2f, 1f);
+        item.Transform.MoveTo(new Vector3(5f, 0f, 5f), 1f);
+        shop.World.StepFrames(10);
+
+        item.Release();
+        Assert.True(item.SceneObject.IsAlive);
+        Assert.False(item.SceneObject.ActiveSelf);
+
+        var turned = Quaternion.CreateFromAxisAngle(Vector3.UnitY, 1f);
+        var again = PoolManager.TakeItem(shop.World, prefab, new Vector3(-2f, 0f, 3f), turned);
+        Assert.Same(item, again);
+        Assert.Equal(1, again.Uses);
+        Assert.True(again.SceneObject.ActiveInHierarchy);
+        Assert.Null(again.Transform.Parent);
+        // The shrink and the flight of its last use were stopped with it: they move it no more.
+        shop.World.StepFrames(60);
+        Assert.Equal(new Vector3(1.5f), again.Transform.LocalScale);
+        Assert.Equal(new Vector3(-2f, 0f, 3f), again.Transform.Position);
+        Assert.True(Rotations.AngleDegrees(turned, again.Transform.Rotation) < 1e-3f);
+    }
+
+    [Fact]
     public void A_second_release_of_the_same_visitor_is_refused_and_does_not_let_it_be_handed_out_twice()
     {
         using var shop = new ShopScene(poolSize: 0);
