@@ -16,48 +16,62 @@ public sealed class AssistantTasks : Component
     [Authored] private AssistantReceiver _receiver = null!;
 
     private readonly Action<Item> _pickItem;
+    // The steps that wait for the source or the receiver; each serves every cycle.
+    private readonly RetryRoutine _pickFromSource;
+    private readonly RetryRoutine _putIntoReceiver;
+    private Action<Item> _callbackItemPick = null!;
     private Item? _item;
+    private Item? _itemToPut;
 
     public AssistantTasks()
     {
         _pickItem = PickItem;
+        _pickFromSource = new RetryRoutine(TryPickFromSource, WAIT_FOR_ITEM_DELAY);
+        _putIntoReceiver = new RetryRoutine(TryPutIntoReceiver, WAIT_FOR_ITEM_DELAY);
     }
 
-    public IEnumerator<Wait> MoveToSource()
-    {
-        yield return Wait.For(_controller.MoveCorotine(_source.StopPosition));
-    }
+    /// <summary>The walk to the source's stop; the walk's own routine, so it makes nothing new.</summary>
+    public IEnumerator<Wait> MoveToSource() => _controller.MoveCorotine(_source.StopPosition);
 
     /// <summary>Tries at once, then every <see cref="WAIT_FOR_ITEM_DELAY"/> seconds, until the source gives an item.</summary>
     public IEnumerator<Wait> PickFromSource(Action<Item> callbackItemPick)
     {
-        while (true)
-        {
-            if (_source.CanPickItem && _source.PickItem() is { } item)
-            {
-                callbackItemPick(item);
-                yield break;
-            }
-            yield return Wait.ForSeconds(WAIT_FOR_ITEM_DELAY);
-        }
+        _callbackItemPick = callbackItemPick;
+        return _pickFromSource;
     }
 
-    public IEnumerator<Wait> MoveToReceiver()
-    {
-        yield return Wait.For(_controller.MoveCorotine(_receiver.StopPosition));
-    }
+    public IEnumerator<Wait> MoveToReceiver() => _controller.MoveCorotine(_receiver.StopPosition);
 
     /// <summary>Tries at once, then every <see cref="WAIT_FOR_ITEM_DELAY"/> seconds, until the receiver takes the item.</summary>
     public IEnumerator<Wait> PutIntoReceiver(Item item)
     {
-        while (!_receiver.CanPutItem)
-        {
-            yield return Wait.ForSeconds(WAIT_FOR_ITEM_DELAY);
-        }
-        _receiver.PutItem(item);
+        _itemToPut = item;
+        return _putIntoReceiver;
     }
 
     protected override void OnFirstFrame() => StartRoutine(WorkCycle());
+
+    private bool TryPickFromSource()
+    {
+        if (_source.CanPickItem && _source.PickItem() is { } item)
+        {
+            _callbackItemPick(item);
+            return true;
+        }
+        return false;
+    }
+
+    private bool TryPutIntoReceiver()
+    {
+        if (!_receiver.CanPutItem)
+        {
+            return false;
+        }
+        var item = _itemToPut!;
+        _itemToPut = null;
+        _receiver.PutItem(item);
+        return true;
+    }
 
     /// <summary>The item snaps into the hands, without a jump.</summary>
     private void PickItem(Item item)

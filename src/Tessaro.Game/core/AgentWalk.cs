@@ -12,21 +12,20 @@ public sealed class AgentWalk
 {
     public const float ARRIVAL_DISTANCE = 0.26f;
 
-    private readonly Func<bool> _hasArrived;
+    private readonly AgentWalkRoutine _routine;
 
     public AgentWalk()
     {
-        _hasArrived = () => !IsMoving;
+        _routine = new AgentWalkRoutine(this);
     }
 
     public bool IsMoving { get; private set; }
 
-    /// <summary>Walks to <paramref name="destination"/>, as <see cref="Start"/> does, and ends once arrived there.</summary>
-    public IEnumerator<Wait> WalkTo(NavAgent agent, Vector3 destination)
-    {
-        Start(agent, destination);
-        yield return Wait.Until(_hasArrived);
-    }
+    /// <summary>
+    /// Walks to <paramref name="destination"/>, as <see cref="Start"/> does, and ends once arrived
+    /// there. Every walk hands out the same routine, to be run at once: started or waited for.
+    /// </summary>
+    public IEnumerator<Wait> WalkTo(NavAgent agent, Vector3 destination) => _routine.Restart(agent, destination);
 
     /// <summary>Replaces any walk under way with one to <paramref name="destination"/>.</summary>
     public void Start(NavAgent agent, Vector3 destination)

@@ -24,6 +24,12 @@ public sealed class BuildArea : Component, IBuyable, IPurchaseLevels, IValidates
     private int _currentPrice;
     private PlayerCarrier? _player;
     private bool _isObjectBought;
+    private readonly Action<int> _onTokenLanded;
+
+    public BuildArea()
+    {
+        _onTokenLanded = OnTokenLanded;
+    }
 
     /// <summary>Raised when any build area is bought or restored as bought.</summary>
     public static event Action<BuildArea>? OnObjectBought;
@@ -120,8 +126,7 @@ public sealed class BuildArea : Component, IBuyable, IPurchaseLevels, IValidates
             var amount = Math.Min(SPEND_STEP, _currentPrice);
             money.SpendMoney(amount);
             _currentPrice -= amount;
-            var price = _currentPrice;
-            money.SpendAnimation(Transform.Position + TokenOffset, () => OnTokenLanded(price));
+            money.SpendAnimation(Transform.Position + TokenOffset, _onTokenLanded, _currentPrice);
             yield return Wait.ForSeconds(wait);
         }
     }

@@ -16,6 +16,14 @@ public sealed class MoneyController : Component
     [Authored] private MoneyUI _ui = null!;
     [Authored] private Transform _bankPoint = null!;
 
+    private readonly Stack<MoneyTokenFlight> _spareFlights = new();
+    private readonly Action<object> _landed;
+
+    public MoneyController()
+    {
+        _landed = flight => Land((MoneyTokenFlight)flight);
+    }
+
     public static MoneyController? Instance { get; private set; }
 
     public int Amount { get; private set; }
@@ -47,21 +55,20 @@ public sealed class MoneyController : Component
 
     /// <summary>
     /// Flies a money token from the bank point to <paramref name="targetPosition"/> in 0.6 s, then
-    /// calls <paramref name="onCompleteAnimation"/> and only after that returns the token to its
-    /// pool. Purely visual: the caller has already changed the balance. Each call flies its own token.
+    /// calls <paramref name="onCompleteAnimation"/> with <paramref name="landedValue"/> (what the
+    /// caller wants to remember of this step, its price say) and only after that returns the token
+    /// to its pool. Purely visual: the caller has already changed the balance. Each call flies its
+    /// own token; one callback made once serves every step.
     /// </summary>
-    public void SpendAnimation(Vector3 targetPosition, Action onCompleteAnimation)
+    public void SpendAnimation(Vector3 targetPosition, Action<int> onCompleteAnimation, int landedValue)
     {
         ArgumentNullException.ThrowIfNull(onCompleteAnimation);
-        var start = _bankPoint.Position;
-        var pool = PoolManager.Instance!.MoneySpendPool;
-        var token = pool.Get();
-        token.Position = start;
-        token.MoveTo(targetPosition, SPEND_ANIM_DURATION).SetEase(Ease.Linear).SetRecyclable().OnComplete(() =>
-        {
-            onCompleteAnimation();
-            pool.Release(token);
-        });
+        var flight = _spareFlights.Count > 0 ? _spareFlights.Pop() : new MoneyTokenFlight();
+        flight.Token = PoolManager.Instance!.MoneySpendPool.Get();
+        flight.OnLanded = onCompleteAnimation;
+        flight.Value = landedValue;
+        flight.Token.Position = _bankPoint.Position;
+        flight.Token.MoveTo(targetPosition, SPEND_ANIM_DURATION).SetEase(Ease.Linear).SetRecyclable().OnComplete(_landed, flight);
     }
 
     protected override void OnCreated()
@@ -80,4 +87,14 @@ public sealed class MoneyController : Component
     }
 
     private void UpdateUI() => _ui.SetAmount(Amount);
+
+    private void Land(MoneyTokenFlight flight)
+    {
+        var (token, onLanded, value) = (flight.Token, flight.OnLanded, flight.Value);
+        flight.Token = null!;
+        flight.OnLanded = null!;
+        _spareFlights.Push(flight);
+        onLanded(value);
+        PoolManager.Instance!.MoneySpendPool.Release(token);
+    }
 }

@@ -15,6 +15,13 @@ public sealed class MoneySpendArea : Component, IValidatesAuthoredValues
     [Authored] private AcviteArea _acviteArea = null!;
     [Authored] private SceneObject _moneySpendPoint = null!;
 
+    private readonly Action<int> _report;
+
+    public MoneySpendArea()
+    {
+        _report = Report;
+    }
+
     private bool _isActive;
     private float _cooldown;
 
@@ -88,8 +95,7 @@ public sealed class MoneySpendArea : Component, IValidatesAuthoredValues
         var amount = Math.Min(Math.Min(_spendStep, CurrentPrice), money.Amount);
         money.SpendMoney(amount);
         CurrentPrice -= amount;
-        var price = CurrentPrice;
-        money.SpendAnimation(_moneySpendPoint.Transform.Position, () => Report(price));
+        money.SpendAnimation(_moneySpendPoint.Transform.Position, _report, CurrentPrice);
     }
 
     private void Report(int price)

@@ -45,7 +45,7 @@ public class AcviteArea : Component
     private void SetAlpha(float alpha) => _areaRenderer.Material.Alpha = alpha;
 
     // The two fades are left to compete: one started while the other runs takes over from where it is.
-    private void Activate() => _areaRenderer.Material.FadeTo(_activeAlpha, FADE_DURATION, _areaRenderer.SceneObject);
+    private void Activate() => _areaRenderer.Material.FadeTo(_activeAlpha, FADE_DURATION, _areaRenderer.SceneObject).SetRecyclable();
 
-    private void Deactivate() => _areaRenderer.Material.FadeTo(_deactiveAlpha, FADE_DURATION, _areaRenderer.SceneObject);
+    private void Deactivate() => _areaRenderer.Material.FadeTo(_deactiveAlpha, FADE_DURATION, _areaRenderer.SceneObject).SetRecyclable();
 }

@@ -36,12 +36,15 @@ public sealed class ConveyorAnimator : Component
         _hideEndItem = () => _endItem.SetActive(false);
     }
 
-    /// <summary>Runs one pass of the conveyor; ends once its whole sequence has played.</summary>
-    public IEnumerator<Wait> StartConveyer()
+    /// <summary>
+    /// Starts one pass of the conveyor and returns the wait for it: a routine that yields it goes on
+    /// once the pass's whole sequence has played, as if it had run the pass as a routine of its own.
+    /// </summary>
+    public Wait StartConveyer()
     {
         _startedItem.Transform.Position = _startPoint.Transform.Position;
         _startedItem.SetActive(true);
-        yield return Wait.For(ConveyerAnimation(_duration));
+        return Wait.For(ConveyerAnimation(_duration));
     }
 
     // The device is activated while the sequence is built, so whatever it does at once happens as

@@ -18,12 +18,12 @@ public sealed class ResourceConsumerWithProcessing : ResourceConsumerAbstract
     [Authored] private PlayerItemsAnimator _itemsAnimator = null!;
     [Authored] private ConveyorAnimator _processorAnimator = null!;
 
-    private readonly Func<bool> _hasVanished;
+    private readonly Wait _untilVanished;
     private bool _vanished;
 
     public ResourceConsumerWithProcessing()
     {
-        _hasVanished = () => _vanished;
+        _untilVanished = Wait.Until(() => _vanished);
     }
 
     protected override void OnFirstFrame() => StartRoutine(ConsumeCoroutine());
@@ -36,8 +36,8 @@ public sealed class ResourceConsumerWithProcessing : ResourceConsumerAbstract
             {
                 yield return Wait.ForSeconds(WORK_POLL_SECONDS);
             }
-            yield return Wait.For(ConsumeItem());
-            yield return Wait.For(ProcessItem());
+            yield return ConsumeItem();
+            yield return ProcessItem();
             // The cell tested before the pick is not reserved, so another party may have filled it
             // meanwhile; the produced item is only made once it has somewhere to go.
             while (!_outputStorage.CanPutItem)
@@ -51,14 +51,16 @@ public sealed class ResourceConsumerWithProcessing : ResourceConsumerAbstract
 
     protected override void OnItemVanished() => _vanished = true;
 
-    private IEnumerator<Wait> ConsumeItem()
+    // The steps start their work and hand back what to wait for, rather than being routines of
+    // their own, which would be new routine bodies every cycle; the machine goes on in the same frames.
+    private Wait ConsumeItem()
     {
         _vanished = false;
         JumpIntoMachine(_sourceStorage.PickItem()!, _itemsAnimator, _consumePoint.Transform);
-        yield return Wait.Until(_hasVanished);
+        return _untilVanished;
     }
 
-    private IEnumerator<Wait> ProcessItem() => _processorAnimator.StartConveyer();
+    private Wait ProcessItem() => _processorAnimator.StartConveyer();
 
     private void ProduceItem() => Produce(_producedItemPrefab, _spawnPoint.Transform, _outputStorage);
 }

@@ -16,11 +16,18 @@ public sealed class UIScaleAnimation : Component
 
     private Transform? _playerTransform;
     private bool _activated = true;
-    private Tween? _activateAnimation;
+    // The tweens are recycled once over, so only their handles are kept.
+    private TweenHandle _activateAnimation;
     [Authored] private float _animationDuration = 0.35f;
-    private Tween? _punchAnimation;
+    private TweenHandle _punchAnimation;
     private bool _isPunchAnimationPlaying;
     private float _baseScale;
+    private readonly Action _punchEnded;
+
+    public UIScaleAnimation()
+    {
+        _punchEnded = () => _isPunchAnimationPlaying = false;
+    }
 
     /// <summary>Punches the scale briefly; ignored while shrunk or while a punch plays. The punch starts from scale 1.</summary>
     public void PlayPunchAnimation()
@@ -30,11 +37,11 @@ public sealed class UIScaleAnimation : Component
             return;
         }
         _isPunchAnimationPlaying = true;
-        _punchAnimation?.Kill();
+        _punchAnimation.Kill();
         Transform.LocalScale = Vector3.One;
         var b = _baseScale;
-        _punchAnimation = Transform.PunchScale(new Vector3(PUNCH_STRENGTH * b, PUNCH_STRENGTH * b, 0f), PUNCH_DURATION, vibrato: 1, elasticity: 1f)
-            .OnComplete(() => _isPunchAnimationPlaying = false);
+        _punchAnimation = new TweenHandle(Transform.PunchScale(new Vector3(PUNCH_STRENGTH * b, PUNCH_STRENGTH * b, 0f), PUNCH_DURATION, vibrato: 1, elasticity: 1f)
+            .OnComplete(_punchEnded).SetRecyclable());
     }
 
     protected override void OnFirstFrame()
@@ -74,8 +81,8 @@ public sealed class UIScaleAnimation : Component
             return;
         }
         _activated = true;
-        _activateAnimation?.Kill();
-        _activateAnimation = Transform.ScaleTo(_baseScale, _animationDuration);
+        _activateAnimation.Kill();
+        _activateAnimation = new TweenHandle(Transform.ScaleTo(_baseScale, _animationDuration).SetRecyclable());
     }
 
     private void Deactivate()
@@ -86,8 +93,8 @@ public sealed class UIScaleAnimation : Component
         }
         _activated = false;
         _isPunchAnimationPlaying = false;
-        _activateAnimation?.Kill();
-        _punchAnimation?.Kill();
-        _activateAnimation = Transform.ScaleTo(SHRUNK_SCALE * _baseScale, _animationDuration);
+        _activateAnimation.Kill();
+        _punchAnimation.Kill();
+        _activateAnimation = new TweenHandle(Transform.ScaleTo(SHRUNK_SCALE * _baseScale, _animationDuration).SetRecyclable());
     }
 }

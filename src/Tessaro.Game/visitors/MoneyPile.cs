@@ -14,7 +14,15 @@ public sealed class MoneyPile : Component, IValidatesAuthoredValues
     [Authored] private float _banknoteWidth = 0.5f;
 
     private readonly Vector3[] _pileCenters = new Vector3[2];
+    // The banknotes laid out and not yet picked, each listened to once.
+    private readonly List<Money> _waiting = new();
+    private readonly Action _onBanknotePicked;
     private int _banknotsCount;
+
+    public MoneyPile()
+    {
+        _onBanknotePicked = OnBanknotePicked;
+    }
 
     /// <summary>Raised when the last banknote of the latest payment is picked.</summary>
     public event Action? OnAllMoneyPicked;
@@ -69,17 +77,23 @@ public sealed class MoneyPile : Component, IValidatesAuthoredValues
     /// <summary>Counts this one pick only: a banknote that comes back for a later payment belongs to that payment.</summary>
     private void ListenForPick(Money banknote)
     {
-        Action? picked = null;
-        picked = () =>
-        {
-            banknote.OnPicked -= picked;
-            OnBanknotePicked();
-        };
-        banknote.OnPicked += picked;
+        banknote.OnPicked += _onBanknotePicked;
+        _waiting.Add(banknote);
     }
 
+    // A picked banknote is back in its pool, inactive, when it tells of its pick, and nothing takes
+    // it out again meanwhile: that is how the one that was picked is told from those still lying.
     private void OnBanknotePicked()
     {
+        for (var i = _waiting.Count - 1; i >= 0; i--)
+        {
+            var banknote = _waiting[i];
+            if (!banknote.SceneObject.ActiveSelf)
+            {
+                banknote.OnPicked -= _onBanknotePicked;
+                _waiting.RemoveAt(i);
+            }
+        }
         _banknotsCount--;
         if (_banknotsCount == 0)
         {

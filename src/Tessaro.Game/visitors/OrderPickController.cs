@@ -17,11 +17,11 @@ public sealed class OrderPickController : Component
     [Authored] private ResourceStorageAbstract _storage = null!;
     [Authored] private Transform _visitorDeskPoint = null!;
 
-    private readonly Func<bool> _canPutItem;
+    private readonly Wait _untilCanPutItem;
 
     public OrderPickController()
     {
-        _canPutItem = () => _storage.CanPutItem;
+        _untilCanPutItem = Wait.Until(() => _storage.CanPutItem);
     }
 
     /// <summary>Raised each time a visitor of any order desk has left the shop and gone back to the pool.</summary>
@@ -29,46 +29,35 @@ public sealed class OrderPickController : Component
 
     protected override void OnFirstFrame() => StartRoutine(PutOrderCoroutine());
 
+    /// <summary>
+    /// The desk's one routine. Each visit runs in it in place, step by step, rather than as routines
+    /// of its own, which would be new routine bodies for every visitor; each step still goes on in
+    /// the frame the one before it ends.
+    /// </summary>
     private IEnumerator<Wait> PutOrderCoroutine()
     {
         while (true)
         {
             if (!_storage.CanPutItem)
             {
-                yield return Wait.Until(_canPutItem);
+                yield return _untilCanPutItem;
             }
-            yield return Wait.For(VisitorCoroutine());
+            // One visit: to the desk, the hand-in, and back out to the pool.
+            var visitor = SpawnVisitor();
+            yield return Wait.For(visitor.MoveCorotine(_visitorDeskPoint.Position));
+            // The desk had room when the visitor was sent; if someone else has filled it
+            // meanwhile, the visitor waits at the desk until it takes an item again.
+            if (!_storage.CanPutItem)
+            {
+                yield return _untilCanPutItem;
+            }
+            _storage.PutItem(PoolManager.TakeItem(World, _resourceItemPrefab, visitor.Hands.Position, Quaternion.Identity));
+            yield return Wait.ForSeconds(HAND_IN_SECONDS);
+            yield return Wait.For(visitor.MoveCorotine(VisitorsManager.Instance!.SpawnPosition));
+            PoolManager.Instance!.VisitorsPool.Release(visitor);
+            OnVisitorLeaves?.Invoke();
             yield return Wait.ForSeconds(World.Random.Range(_cooldown * 0.5f, _cooldown));
         }
-    }
-
-    private IEnumerator<Wait> VisitorCoroutine()
-    {
-        var visitor = SpawnVisitor();
-        yield return Wait.For(MoveVisitorCoroutine(visitor, _visitorDeskPoint.Position));
-        yield return Wait.For(PutItemCoroutine(visitor));
-        yield return Wait.For(MoveVisitorCoroutine(visitor, VisitorsManager.Instance!.SpawnPosition));
-        PoolManager.Instance!.VisitorsPool.Release(visitor);
-        OnVisitorLeaves?.Invoke();
-    }
-
-    private static IEnumerator<Wait> MoveVisitorCoroutine(VisitorController visitor, Vector3 position)
-    {
-        yield return Wait.For(visitor.MoveCorotine(position));
-    }
-
-    /// <summary>
-    /// Hands the item in. The desk had room when the visitor was sent; if someone else has filled
-    /// it meanwhile, the visitor waits at the desk until it takes an item again.
-    /// </summary>
-    private IEnumerator<Wait> PutItemCoroutine(VisitorController visitor)
-    {
-        if (!_storage.CanPutItem)
-        {
-            yield return Wait.Until(_canPutItem);
-        }
-        _storage.PutItem(PoolManager.TakeItem(World, _resourceItemPrefab, visitor.Hands.Position, Quaternion.Identity));
-        yield return Wait.ForSeconds(HAND_IN_SECONDS);
     }
 
     private static VisitorController SpawnVisitor() => VisitorsManager.Instance!.GetVisitor();

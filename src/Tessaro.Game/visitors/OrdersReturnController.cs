@@ -20,13 +20,13 @@ public sealed class OrdersReturnController : Component, IValidatesAuthoredValues
     [Authored] private bool _useVisitorsQueue;
     [Authored(Optional = true)] private VisitorsQueue? _visitorsQueue;
 
-    private readonly Func<bool> _canPickItem;
+    private readonly Wait _untilCanPickItem;
     private readonly Action _onVisitorLeavesOrderDesk;
     private int _waitingVisitor;
 
     public OrdersReturnController()
     {
-        _canPickItem = () => _sourceStorage.CanPickItem;
+        _untilCanPickItem = Wait.Until(() => _sourceStorage.CanPickItem);
         _onVisitorLeavesOrderDesk = OnVisitorLeavesOrderDesk;
     }
 
@@ -50,49 +50,38 @@ public sealed class OrdersReturnController : Component, IValidatesAuthoredValues
 
     protected override void OnFirstFrame() => StartRoutine(PickOrderCoroutine());
 
+    /// <summary>
+    /// The desk's one routine. Each visit runs in it in place, step by step, rather than as routines
+    /// of its own, which would be new routine bodies for every visitor; each step still goes on in
+    /// the frame the one before it ends.
+    /// </summary>
     private IEnumerator<Wait> PickOrderCoroutine()
     {
         while (true)
         {
             if (!_sourceStorage.CanPickItem)
             {
-                yield return Wait.Until(_canPickItem);
+                yield return _untilCanPickItem;
             }
-            yield return Wait.For(VisitorCoroutine());
+            // One visit: to the desk, the collection, and back out to the pool.
+            var visitor = _useVisitorsQueue ? GetVisitorFromQueue() : SpawnVisitor();
+            yield return Wait.For(visitor.MoveCorotine(_visitorDeskPoint.Position));
+            // The storage held an item when the visitor was fetched; if someone else has taken it
+            // meanwhile, the visitor waits at the desk until the storage can give one again.
+            if (!_sourceStorage.CanPickItem)
+            {
+                yield return _untilCanPickItem;
+            }
+            // The item flies into the visitor's hands and vanishes there.
+            var item = _sourceStorage.PickItem()!;
+            item.Transform.ScaleTo(PICKED_ITEM_SCALE, PICK_SECONDS).SetRecyclable();
+            yield return Wait.For(item.Transform.MoveTo(visitor.Hands.Position, PICK_SECONDS).SetRecyclable());
+            item.Release();
+            OnPicked?.Invoke();
+            yield return Wait.For(visitor.MoveCorotine(VisitorsManager.Instance!.SpawnPosition));
+            PoolManager.Instance!.VisitorsPool.Release(visitor);
             yield return Wait.ForSeconds(_cooldown);
         }
-    }
-
-    private IEnumerator<Wait> VisitorCoroutine()
-    {
-        var visitor = _useVisitorsQueue ? GetVisitorFromQueue() : SpawnVisitor();
-        yield return Wait.For(MoveVisitorCoroutine(visitor, _visitorDeskPoint.Position));
-        yield return Wait.For(PickItemCoroutine(visitor));
-        yield return Wait.For(MoveVisitorCoroutine(visitor, VisitorsManager.Instance!.SpawnPosition));
-        PoolManager.Instance!.VisitorsPool.Release(visitor);
-    }
-
-    private static IEnumerator<Wait> MoveVisitorCoroutine(VisitorController visitor, Vector3 position)
-    {
-        yield return Wait.For(visitor.MoveCorotine(position));
-    }
-
-    /// <summary>
-    /// The item flies into the visitor's hands and vanishes there. The storage held an item when
-    /// the visitor was fetched; if someone else has taken it meanwhile, the visitor waits at the
-    /// desk until the storage can give one again.
-    /// </summary>
-    private IEnumerator<Wait> PickItemCoroutine(VisitorController visitor)
-    {
-        if (!_sourceStorage.CanPickItem)
-        {
-            yield return Wait.Until(_canPickItem);
-        }
-        var item = _sourceStorage.PickItem()!;
-        item.Transform.ScaleTo(PICKED_ITEM_SCALE, PICK_SECONDS).SetRecyclable();
-        yield return Wait.For(item.Transform.MoveTo(visitor.Hands.Position, PICK_SECONDS).SetRecyclable());
-        item.Release();
-        OnPicked?.Invoke();
     }
 
     private static VisitorController SpawnVisitor() => VisitorsManager.Instance!.GetVisitor();

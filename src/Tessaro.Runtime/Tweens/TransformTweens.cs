@@ -26,10 +26,9 @@ public static class TransformTweens
         Start(transform.SceneObject.World.Tweens.Rotations.Take().Reuse(transform, localEulerEnd, mode, duration));
 
     public static Tween ScaleTo(this Transform transform, Vector3 end, float duration) =>
-        Start(new ScaleTween(transform, end, duration));
+        Start(transform.SceneObject.World.Tweens.Scales.Take().Reuse(transform, end, duration));
 
-    public static Tween ScaleTo(this Transform transform, float end, float duration) =>
-        Start(new ScaleTween(transform, new Vector3(end), duration));
+    public static Tween ScaleTo(this Transform transform, float end, float duration) => transform.ScaleTo(new Vector3(end), duration);
 
     public static Tween PunchScale(this Transform transform, Vector3 punch, float duration, int vibrato = 10, float elasticity = 1f) =>
         Start(ScaleOscillationTween.Punch(transform, punch, duration, vibrato, elasticity));

@@ -24,6 +24,8 @@ public sealed class TweenEngine
         _world = world;
         Callbacks = new(() => new CallbackTween(this));
         Positions = new(() => new PositionTween(this));
+        Scales = new(() => new ScaleTween(this));
+        Alphas = new(() => new AlphaTween(this));
         Rotations = new(() => new LocalRotateTween(this));
         Oscillations = new(() => new ScaleOscillationTween(this));
         Sequences = new(() => new Sequence(this));
@@ -57,6 +59,8 @@ public sealed class TweenEngine
 
     internal TweenPool<CallbackTween> Callbacks { get; }
     internal TweenPool<PositionTween> Positions { get; }
+    internal TweenPool<ScaleTween> Scales { get; }
+    internal TweenPool<AlphaTween> Alphas { get; }
     internal TweenPool<LocalRotateTween> Rotations { get; }
     internal TweenPool<ScaleOscillationTween> Oscillations { get; }
     internal TweenPool<Sequence> Sequences { get; }

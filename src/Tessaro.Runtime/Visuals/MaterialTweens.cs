@@ -7,6 +7,9 @@ public static class MaterialTweens
     /// The tween belongs to <paramref name="target"/> (the object that shows the material), so
     /// destroying that object ends the fade quietly.
     /// </summary>
-    public static Tween FadeTo(this Material material, float alpha, float duration, SceneObject target) =>
-        target.World.Tweens.To(() => material.Alpha, value => material.Alpha = value, alpha, duration).SetTarget(target);
+    public static Tween FadeTo(this Material material, float alpha, float duration, SceneObject target)
+    {
+        var tweens = target.World.Tweens;
+        return tweens.Start(tweens.Alphas.Take().Reuse(material, alpha, duration, target));
+    }
 }

@@ -60,12 +60,12 @@ public class MoneyControllerTests
             var index = i;
             var before = ActiveTokens(shop);
             startFrames[i] = shop.World.Time.FrameCount;
-            shop.Account.SpendAnimation(targets[i], () =>
+            shop.Account.SpendAnimation(targets[i], _ =>
             {
                 landedFrame[index] = shop.World.Time.FrameCount;
                 tokenAtLanding[index] = tokens[index]!.Position;
                 stillActiveAtLanding[index] = tokens[index]!.SceneObject.ActiveSelf;
-            });
+            }, 0);
             tokens[i] = ActiveTokens(shop).Except(before).Single();
             Assert.Equal(ShopScene.BankPosition, tokens[i]!.Position);
         }
@@ -90,7 +90,7 @@ public class MoneyControllerTests
         shop.World.StepFrame();
         var pool = shop.Pools.MoneySpendPool;
         Transform? takenInCallback = null;
-        shop.Account.SpendAnimation(Vector3.Zero, () => takenInCallback = pool.Get());
+        shop.Account.SpendAnimation(Vector3.Zero, _ => takenInCallback = pool.Get(), 0);
         var landed = ActiveTokens(shop).Single();
 
         shop.World.StepSeconds(0.7f);
@@ -106,7 +106,7 @@ public class MoneyControllerTests
         using var shop = new ShopScene();
         shop.World.StepFrame();
 
-        Assert.Throws<ArgumentNullException>(() => shop.Account.SpendAnimation(Vector3.Zero, null!));
+        Assert.Throws<ArgumentNullException>(() => shop.Account.SpendAnimation(Vector3.Zero, null!, 0));
     }
 
     private static List<Transform> ActiveTokens(ShopScene shop) =>
