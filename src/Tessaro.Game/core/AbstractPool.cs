@@ -38,6 +38,20 @@ public abstract class AbstractPool<T> : Component, IValidatesAuthoredValues wher
         }
     }
 
+    /// <summary>For pools that park their objects under themselves: hands one out active and free-standing, where it stands.</summary>
+    protected static void TakeOutOfPark(Component obj)
+    {
+        obj.SceneObject.SetActive(true);
+        obj.Transform.SetParent(null, keepWorldPose: true);
+    }
+
+    /// <summary>Parks an object inactive under the pool's own object, where it stands.</summary>
+    protected void Park(Component obj)
+    {
+        obj.SceneObject.SetActive(false);
+        obj.Transform.SetParent(Transform, keepWorldPose: true);
+    }
+
     protected abstract void ActionOnGet(T obj);
 
     protected abstract void ActionOnRelease(T obj);

@@ -14,8 +14,7 @@ public sealed class ItemPool : AbstractPool<Item>
 
     protected override void ActionOnGet(Item obj)
     {
-        obj.SceneObject.SetActive(true);
-        obj.Transform.SetParent(null, keepWorldPose: true);
+        TakeOutOfPark(obj);
         obj.Transform.LocalScale = _prefab.Transform.LocalScale;
     }
 
@@ -23,8 +22,7 @@ public sealed class ItemPool : AbstractPool<Item>
     {
         World.Tweens.Kill(obj.SceneObject);
         obj.Retire();
-        obj.SceneObject.SetActive(false);
-        obj.Transform.SetParent(Transform, keepWorldPose: true);
+        Park(obj);
     }
 
     protected override void ActionOnDestroy(Item obj) => obj.SceneObject.Destroy();

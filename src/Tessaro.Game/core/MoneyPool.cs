@@ -11,18 +11,13 @@ public sealed class MoneyPool : AbstractPool<Money>
     /// <summary>Hands the banknote out free-standing at scale 1, as a dynamic body with its collider on, whatever it was when returned.</summary>
     protected override void ActionOnGet(Money obj)
     {
-        obj.SceneObject.SetActive(true);
-        obj.Transform.SetParent(null, keepWorldPose: true);
+        TakeOutOfPark(obj);
         obj.Transform.LocalScale = Vector3.One;
         obj.Body.IsKinematic = false;
         obj.Collider.Enabled = true;
     }
 
-    protected override void ActionOnRelease(Money obj)
-    {
-        obj.SceneObject.SetActive(false);
-        obj.Transform.SetParent(Transform, keepWorldPose: true);
-    }
+    protected override void ActionOnRelease(Money obj) => Park(obj);
 
     protected override void ActionOnDestroy(Money obj) => obj.SceneObject.Destroy();
 
