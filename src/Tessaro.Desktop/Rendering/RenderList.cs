@@ -13,9 +13,6 @@ namespace Tessaro.Desktop;
 /// </summary>
 internal sealed class RenderList
 {
-    /// <summary>Labels smaller than this on screen are left out rather than drawn as specks.</summary>
-    public const float SmallestLabelPixels = 8f;
-
     private static readonly Comparison<MeshDraw> ByBatch = CompareForBatching;
     private static readonly Comparison<MeshDraw> FarToNear = (a, b) => b.Depth.CompareTo(a.Depth);
     private static readonly Comparison<LabelDraw> LabelsFarToNear = (a, b) => b.Depth.CompareTo(a.Depth);
@@ -56,13 +53,13 @@ internal sealed class RenderList
         _sticks.Clear();
 
         var camera = world.Visuals.MainCamera;
-        View = camera is null ? null : new CameraView(camera.Transform, camera.FieldOfView, camera.Near, camera.Far, width, height);
+        View = camera is null ? null : CameraView.Of(camera, width, height);
         Background = camera?.Background ?? Tessaro.Runtime.Color.Black;
         if (View is { } view)
         {
             AddShapes(world.Visuals, view);
             AddSprites(world.Visuals);
-            AddLabels(world.Visuals, view, world.Ui.WorldTextScale);
+            AddLabels(world.Visuals, view);
         }
         AddUi(world, width, height);
     }
@@ -122,19 +119,13 @@ internal sealed class RenderList
         }
     }
 
-    private void AddLabels(VisualRegistry visuals, CameraView view, float textScale)
+    private void AddLabels(VisualRegistry visuals, CameraView view)
     {
         foreach (var label in visuals.WorldLabels)
         {
-            if (label.Text.Length == 0 || !view.TryProject(label.Transform.Position, out var centre, out var depth))
+            if (label.TryPlace(view, out var centre, out var depth, out var size, out var alpha))
             {
-                continue;
-            }
-            // The object's scale counts, so labels that grow and shrink near the player are drawn so.
-            var size = label.FontSize * label.Transform.LossyScale.X * view.PixelsPerUnit(depth) * textScale;
-            if (size >= SmallestLabelPixels)
-            {
-                _labels.Add(new LabelDraw(label.Text, centre, size, label.Color, depth));
+                _labels.Add(new LabelDraw(label.Text, centre, size, label.Color.WithAlpha(alpha), depth));
             }
         }
         CollectionsMarshal.AsSpan(_labels).Sort(LabelsFarToNear);

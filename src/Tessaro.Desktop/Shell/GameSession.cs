@@ -89,6 +89,7 @@ internal sealed class GameSession : IDisposable
             Seed = Environment.TickCount,
         });
         game.World.Log.EchoToConsole = true;
+        game.World.Visuals.IsOnScreen = true;
         // Loading leaves megabytes of garbage (the parsed content, the world a reset replaced);
         // collected now, before the first frame, it cannot cost play a full collection later.
         GC.Collect();

@@ -6,9 +6,11 @@ namespace Tessaro.Runtime;
 /// One running scene and every service of it. The order of one frame, which the game relies on:
 /// advance time → due physics steps (<c>OnPhysicsStep</c>, then trigger enter/exit) → first-frame
 /// hooks → <c>OnFrame</c> → tweens advance (completions fire here) → routines resume →
-/// <c>OnLateFrame</c> → deferred destructions → the input's this-frame flags cleared. Tweens go
-/// before routines so that a routine waiting on a tween, or on a flag its completion sets, goes on
-/// in the frame the tween ends. Components enabled during a frame get their first frame in the next one.
+/// <c>OnLateFrame</c> → the world labels laid out (<see cref="LabelLayout"/>) for a world on
+/// screen, once everything, the camera too, has moved → deferred destructions → the input's
+/// this-frame flags cleared. Tweens go before routines so that a routine waiting on a tween, or on
+/// a flag its completion sets, goes on in the frame the tween ends. Components enabled during a
+/// frame get their first frame in the next one.
 /// </summary>
 public class World : IDisposable
 {
@@ -233,6 +235,10 @@ public class World : IDisposable
         Tweens.Advance();
         Routines.ResumeDue();
         Run(_lateFrame, static c => c.OnLateFrame());
+        if (Visuals is { IsOnScreen: true, Layout: { } layout })
+        {
+            RunGuarded(layout, static l => ((LabelLayout)l).Arrange());
+        }
         DestroyPending();
         Input.EndFrame();
     }

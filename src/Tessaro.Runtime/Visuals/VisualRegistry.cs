@@ -15,6 +15,15 @@ public sealed class VisualRegistry
     public ComponentRegistry<Camera> Cameras { get; } = new();
     public ComponentRegistry<BlobShadow> Shadows { get; } = new();
 
+    /// <summary>What places the world labels each frame, when the scene has one: the first <see cref="LabelLayout"/> running.</summary>
+    public LabelLayout? Layout { get; internal set; }
+
+    /// <summary>
+    /// Whether a screen shows this world. Only then are the world labels laid out: the layout is
+    /// for the eye alone, and a world that nobody draws (a simulated run, a benchmark) is spared it.
+    /// </summary>
+    public bool IsOnScreen { get; set; }
+
     /// <summary>The first running camera marked main, in the order cameras started; none when there is none.</summary>
     public Camera? MainCamera
     {

@@ -1,15 +1,15 @@
 using System.Numerics;
-using Tessaro.Runtime;
 
-namespace Tessaro.Desktop;
+namespace Tessaro.Runtime;
 
 /// <summary>
 /// A camera's view of the world for one frame, as matrices in <see cref="System.Numerics"/> form
 /// (row vectors). The world's conventions put +X on the viewer's right when looking along +Z, the
 /// mirror of OpenGL's, so the view keeps the camera's right on the picture's right and triangles
-/// turn the other way round on screen.
+/// turn the other way round on screen. The renderer draws with it, and the label layout places
+/// the world's labels with the very same numbers, headless.
 /// </summary>
-internal readonly struct CameraView
+public readonly struct CameraView
 {
     public CameraView(Transform pose, float fieldOfViewDegrees, float near, float far, int width, int height)
     {
@@ -68,4 +68,8 @@ internal readonly struct CameraView
 
     /// <summary>Pixels on screen of one world unit seen at <paramref name="depth"/>.</summary>
     public float PixelsPerUnit(float depth) => FocalLength * Height * 0.5f / MathF.Max(depth, Near);
+
+    /// <summary>The view of <paramref name="camera"/> on a screen of this size.</summary>
+    public static CameraView Of(Camera camera, int width, int height) =>
+        new(camera.Transform, camera.FieldOfView, camera.Near, camera.Far, width, height);
 }

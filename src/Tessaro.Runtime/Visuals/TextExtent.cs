@@ -1,0 +1,37 @@
+using System.Numerics;
+
+namespace Tessaro.Runtime;
+
+/// <summary>
+/// How much room a line of text takes on screen, without a font at hand: each character's advance
+/// as a share of the text size, rounded up from the game's bold sans-serif with its letter spacing,
+/// and one text size of height. The label layout reserves this room, so the drawn text, a little
+/// narrower, never reaches past it.
+/// </summary>
+public static class TextExtent
+{
+    private const float Narrow = 0.45f;
+    private const float Digit = 0.66f;
+    private const float Common = 0.76f;
+    private const float Wide = 1.02f;
+
+    /// <summary>Width and height in pixels of <paramref name="text"/> drawn <paramref name="sizePixels"/> high.</summary>
+    public static Vector2 Of(string text, float sizePixels)
+    {
+        var width = 0f;
+        foreach (var c in text)
+        {
+            width += Advance(c);
+        }
+        return new Vector2(width * sizePixels, sizePixels);
+    }
+
+    private static float Advance(char c) => c switch
+    {
+        >= '0' and <= '9' => Digit,
+        'M' or 'W' or 'm' or 'w' or '%' or '@' => Wide,
+        ' ' or '.' or ',' or ':' or ';' or '\'' or '!' or '|' or '/' or '-' or '(' or ')' or '[' or ']'
+            or 'I' or 'J' or 'i' or 'j' or 'l' or 'f' or 't' or 'r' => Narrow,
+        _ => Common,
+    };
+}
