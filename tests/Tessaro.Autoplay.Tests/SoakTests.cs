@@ -37,7 +37,7 @@ public class SoakTests(ITestOutputHelper output)
     }
 
     /// <summary>Whatever a run needs it has by the last hour; a leak keeps setting new highs.</summary>
-    private static void AssertNoGrowthInTheLastHour(List<Census> census)
+    private void AssertNoGrowthInTheLastHour(List<Census> census)
     {
         var before = census.Take(census.Count - 60).ToList();
         var lastHour = census.Skip(census.Count - 60).ToList();
@@ -45,6 +45,7 @@ public class SoakTests(ITestOutputHelper output)
         {
             var peakBefore = before.Max(c => Figure(c, name));
             var peakLast = lastHour.Max(c => Figure(c, name));
+            output.WriteLine($"{name}: peak {peakBefore} before the last hour, {peakLast} in it");
             Assert.True(peakLast <= peakBefore + Math.Max(5, peakBefore / 50), $"{name} grew to {peakLast} in the last hour, from a peak of {peakBefore} before it");
         }
     }
