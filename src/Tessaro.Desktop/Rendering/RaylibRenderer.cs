@@ -187,13 +187,46 @@ internal sealed unsafe class RaylibRenderer
                         fill = fill.WithAlpha(fill.A * 0.45f);
                     }
                     Raylib.DrawRectangleRounded(rect, 0.3f, 6, ToRaylib(fill));
+                    if (element.Focused)
+                    {
+                        DrawFocusRing(rect);
+                    }
                     DrawShadedText(element.Text, element.Rect.Center, element.FontSize, ToRaylib(element.TextColor), outlined: false);
+                    break;
+                case UiDrawKind.Slider:
+                    DrawSlider(element, rect);
                     break;
                 case UiDrawKind.Text:
                     DrawShadedText(element.Text, element.Rect.Center, element.FontSize, ToRaylib(element.TextColor), outlined: true);
                     break;
             }
         }
+    }
+
+    /// <summary>A track across the slider's rectangle, filled up to its value, with a round knob there.</summary>
+    private static void DrawSlider(in UiDraw slider, Rectangle rect)
+    {
+        var track = rect.Height * 0.3f;
+        var middle = rect.Y + rect.Height / 2f;
+        var knob = rect.Height * 0.42f;
+        var (from, to) = (rect.X + knob, rect.X + rect.Width - knob);
+        var at = from + (to - from) * slider.Value;
+        var colour = slider.Highlighted ? Tessaro.Runtime.Color.Lerp(slider.Color, Tessaro.Runtime.Color.White, 0.2f) : slider.Color;
+        Raylib.DrawRectangleRounded(new Rectangle(from, middle - track / 2f, to - from, track), 1f, 6, new Color(255, 255, 255, 60));
+        Raylib.DrawRectangleRounded(new Rectangle(from, middle - track / 2f, at - from, track), 1f, 6, ToRaylib(colour));
+        Raylib.DrawCircleV(new Vector2(at, middle), knob, Color.White);
+        if (slider.Focused)
+        {
+            DrawFocusRing(rect);
+        }
+    }
+
+    /// <summary>A white frame round what the keyboard and gamepad act on.</summary>
+    private static void DrawFocusRing(Rectangle rect)
+    {
+        var gap = MathF.Max(2f, rect.Height * 0.08f);
+        var ring = new Rectangle(rect.X - gap, rect.Y - gap, rect.Width + 2f * gap, rect.Height + 2f * gap);
+        Raylib.DrawRectangleRoundedLinesEx(ring, 0.3f, 6, MathF.Max(2f, rect.Height * 0.06f), Color.White);
     }
 
     /// <summary>A message over the bottom of the screen, broken into lines that fit the window, at the UI's scale.</summary>

@@ -135,6 +135,7 @@ internal sealed class RenderList
     {
         var pointer = world.Input.PointerPosition;
         var scale = world.Ui.Scale;
+        var focused = world.Ui.Focused;
         var order = world.Ui.DrawOrder;
         // Indexed: a foreach over the interface would allocate its enumerator every frame.
         for (var i = 0; i < order.Count; i++)
@@ -148,7 +149,11 @@ internal sealed class RenderList
             if (rect.GetComponent<UiButton>() is { IsActiveAndEnabled: true } button)
             {
                 var hovered = button.Interactable && area.Contains(pointer);
-                _ui.Add(new UiDraw(UiDrawKind.Button, area, button.Color, button.Label, button.FontSize * scale, button.LabelColor, hovered, !button.Interactable));
+                _ui.Add(new UiDraw(UiDrawKind.Button, area, button.Color, button.Label, button.FontSize * scale, button.LabelColor, hovered, !button.Interactable, rect == focused));
+            }
+            if (rect.GetComponent<UiSlider>() is { IsActiveAndEnabled: true } slider)
+            {
+                _ui.Add(new UiDraw(UiDrawKind.Slider, area, slider.Color, "", 0f, default, area.Contains(pointer), false, rect == focused, slider.Value));
             }
             if (rect.GetComponent<TextLabel>() is { IsActiveAndEnabled: true, ScreenSpace: true } text && text.Text.Length > 0)
             {

@@ -3,9 +3,10 @@ using Tessaro.Runtime;
 namespace Tessaro.Desktop;
 
 /// <summary>
-/// One piece of screen UI in drawing order: a panel's fill, a button (fill and caption), or a
-/// text. <see cref="Highlighted"/> marks a button under the pointer; <see cref="Dimmed"/> one that
-/// cannot be clicked.
+/// One piece of screen UI in drawing order: a panel's fill, a button (fill and caption), a slider
+/// (track and knob at <see cref="Value"/>), or a text. <see cref="Highlighted"/> marks a button
+/// under the pointer; <see cref="Dimmed"/> one that cannot be clicked; <see cref="Focused"/> the
+/// button or slider the keyboard and gamepad act on.
 /// </summary>
 internal readonly record struct UiDraw(
     UiDrawKind Kind,
@@ -15,4 +16,6 @@ internal readonly record struct UiDraw(
     float FontSize,
     Tessaro.Runtime.Color TextColor,
     bool Highlighted,
-    bool Dimmed);
+    bool Dimmed,
+    bool Focused = false,
+    float Value = 0f);

@@ -4,5 +4,6 @@ internal enum UiDrawKind
 {
     Panel,
     Button,
+    Slider,
     Text,
 }

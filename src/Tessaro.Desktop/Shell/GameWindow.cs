@@ -139,8 +139,7 @@ internal sealed class GameWindow
             var world = _session.World;
             var (width, height) = (Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             world.Ui.Scale = UiScale.For(width, height, largerText: false);
-            var screenshot = HandleKeys();
-            _input.Feed(world, width, height);
+            var screenshot = HandleKeys(_input.Feed(world, width, height, Raylib.GetFrameTime()));
             _run.BeforeFrame(world, _menu, frame, width, height);
             if (!Act(_menu.TakeRequest()))
             {
@@ -222,10 +221,10 @@ internal sealed class GameWindow
         return Raylib.GetFrameTime();
     }
 
-    /// <summary>Esc toggles the menu, F11 fullscreen; true when F12 asked for a screenshot of this frame.</summary>
-    private bool HandleKeys()
+    /// <summary>Esc or Start toggles the menu, F11 fullscreen; true when F12 asked for a screenshot of this frame.</summary>
+    private bool HandleKeys(bool pauseAsked)
     {
-        if (Raylib.IsKeyPressed(KeyboardKey.Escape))
+        if (pauseAsked)
         {
             if (_menu.IsOpen)
             {

@@ -30,11 +30,11 @@ internal sealed class PauseMenu
         _shade = world.CreateTemplate("pause menu");
         _shade.SetActive(false);
         _shade.AddComponent(new UiRect { Size = ShadeSize, Layer = Layer });
-        _shade.AddComponent(new UiPanel { Color = ShadeColour });
+        _shade.AddComponent(new UiPanel { Color = ShadeColour, Modal = true });
 
         _menu = Panel(_shade, "menu", new Vector2(380f, 400f));
         Text(_menu, "title", "Paused", 40f, 60f);
-        Button(_menu, "resume", "Resume", 130f, ButtonColour, () => Requested = MenuRequest.Resume);
+        Button(_menu, "resume", "Resume", 130f, ButtonColour, () => Requested = MenuRequest.Resume, cancel: true);
         _sound = Button(_menu, "sound", "", 200f, ButtonColour, () => Requested = MenuRequest.ToggleSound);
         Button(_menu, "reset", "Reset progress", 270f, DangerColour, () => Requested = MenuRequest.AskReset);
         Button(_menu, "quit", "Quit", 340f, ButtonColour, () => Requested = MenuRequest.Quit);
@@ -44,7 +44,7 @@ internal sealed class PauseMenu
         Text(_confirm, "question", "Reset all progress?", 34f, 55f);
         Text(_confirm, "warning", "Money, upgrades and the tutorial start over.", 20f, 100f);
         Button(_confirm, "confirm", "Reset", 160f, DangerColour, () => Requested = MenuRequest.ConfirmReset, -105f);
-        Button(_confirm, "cancel", "Cancel", 160f, ButtonColour, () => Requested = MenuRequest.CancelReset, 105f);
+        Button(_confirm, "cancel", "Cancel", 160f, ButtonColour, () => Requested = MenuRequest.CancelReset, 105f, cancel: true);
 
         world.BringToLife(_shade);
     }
@@ -100,7 +100,7 @@ internal sealed class PauseMenu
         o.AddComponent(new TextLabel { ScreenSpace = true, Text = text, FontSize = size });
     }
 
-    private static UiButton Button(SceneObject panel, string name, string label, float top, Tessaro.Runtime.Color colour, Action onClick, float across = 0f)
+    private static UiButton Button(SceneObject panel, string name, string label, float top, Tessaro.Runtime.Color colour, Action onClick, float across = 0f, bool cancel = false)
     {
         var o = panel.CreateChild(name);
         o.AddComponent(new UiRect
@@ -109,7 +109,7 @@ internal sealed class PauseMenu
             Size = new Vector2(across == 0f ? 300f : 190f, 54f),
             Offset = new Vector2(across, top - 27f),
         });
-        var button = o.AddComponent(new UiButton { Color = colour, FontSize = 28f, Label = label });
+        var button = o.AddComponent(new UiButton { Color = colour, FontSize = 28f, Label = label, Cancel = cancel });
         button.OnClick += onClick;
         return button;
     }

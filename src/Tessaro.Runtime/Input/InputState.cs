@@ -3,12 +3,16 @@ using System.Numerics;
 namespace Tessaro.Runtime;
 
 /// <summary>
-/// What the player is doing with keyboard and pointer, written by the desktop program (or a test)
-/// between frames and read by components during them. "This frame" flags cover every change since
-/// the previous frame ended. Screen positions are in pixels from the top left, y down.
+/// What the player is doing with keyboard, pointer and gamepad, written by the desktop program (or
+/// a test) between frames and read by components during them. "This frame" flags cover every
+/// change since the previous frame ended. Screen positions are in pixels from the top left, y down.
+/// It also carries one request back to the devices: a rumble of the gamepad.
 /// </summary>
 public sealed class InputState
 {
+    /// <summary>A gamepad stick within this distance of its centre counts as let go.</summary>
+    public const float PadStickRest = 0.15f;
+
     private static readonly int KeyCount = Enum.GetValues<Key>().Length;
 
     private readonly int[] _keyPressNumbers = new int[KeyCount];
@@ -51,6 +55,15 @@ public sealed class InputState
 
     /// <summary>Counts the times the scripted stick went from released to held.</summary>
     public int ScriptedStickPressCount { get; private set; }
+
+    /// <summary>The gamepad's left stick, each axis in [−1, 1], x right and y down as the pad reports it.</summary>
+    public Vector2 PadStick { get; private set; }
+
+    /// <summary>Counts the times the gamepad's stick left its rest.</summary>
+    public int PadStickPressCount { get; private set; }
+
+    /// <summary>The strongest rumble asked for since the devices last took one, if any.</summary>
+    public (float Strength, float Seconds)? PendingRumble { get; private set; }
 
     /// <summary>Numbers every key press in order; a key's last press keeps its number while it is held.</summary>
     internal int KeyPressCount { get; private set; }
@@ -97,6 +110,50 @@ public sealed class InputState
         {
             PointerReleasedThisFrame = true;
         }
+    }
+
+    /// <summary>
+    /// As <see cref="SetPointer(Vector2, bool)"/>, and when <paramref name="pressedMeanwhile"/> says the
+    /// pointer went down since the last frame though it is up now, that press and its release both count.
+    /// </summary>
+    public void SetPointer(Vector2 positionPixels, bool down, bool pressedMeanwhile)
+    {
+        if (pressedMeanwhile && !down && !IsPointerDown)
+        {
+            PointerPosition = positionPixels;
+            PointerDownPosition = positionPixels;
+            PointerPressCount++;
+            PointerPressedThisFrame = true;
+            PointerReleasedThisFrame = true;
+            return;
+        }
+        SetPointer(positionPixels, down);
+    }
+
+    public void SetPadStick(Vector2 stick)
+    {
+        if (PadStick.Length() <= PadStickRest && stick.Length() > PadStickRest)
+        {
+            PadStickPressCount++;
+        }
+        PadStick = stick;
+    }
+
+    /// <summary>Asks the gamepad, where there is one that can, to rumble; of several requests before the devices take one, the strongest wins.</summary>
+    public void RequestRumble(float strength, float seconds)
+    {
+        if (PendingRumble is not { } pending || strength > pending.Strength)
+        {
+            PendingRumble = (Math.Clamp(strength, 0f, 1f), Math.Max(0f, seconds));
+        }
+    }
+
+    /// <summary>The rumble asked for since the last call, for the desktop to play.</summary>
+    public (float Strength, float Seconds)? TakeRumble()
+    {
+        var rumble = PendingRumble;
+        PendingRumble = null;
+        return rumble;
     }
 
     internal static ulong Bit(Key key) => 1UL << (int)key;

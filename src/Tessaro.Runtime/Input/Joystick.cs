@@ -5,7 +5,8 @@ namespace Tessaro.Runtime;
 /// <summary>
 /// The on-screen stick: <see cref="Horizontal"/> and <see cref="Vertical"/> in [−1, 1], exactly 0
 /// when untouched, within the unit circle. Fed by the scripted stick, else a floating pointer
-/// stick centred where the drag started, else the arrow and WASD keys.
+/// stick centred where the drag started, else the gamepad's left stick beyond its dead zone, else
+/// the arrow and WASD keys.
 /// <para>
 /// Values are worked out on the first read of each frame, so every reader sees the same current
 /// values whatever the order components run in. While its object is hidden the stick reads zero;
@@ -21,6 +22,9 @@ public sealed class Joystick : Component, IRegistryEntry
     /// <summary>A drag shorter than this share of the radius reads as none, so a tap does not walk.</summary>
     [Authored] private float _deadZone = 0.1f;
 
+    /// <summary>A gamepad stick pushed less than this reads as none; beyond it the push is rescaled to start from zero.</summary>
+    [Authored] private float _padDeadZone = 0.2f;
+
     private int _frame = -1;
     private Vector2 _value;
     private bool _dragging;
@@ -30,6 +34,7 @@ public sealed class Joystick : Component, IRegistryEntry
     private int _keyPressesAtReset;
     private int _pointerPressesAtReset;
     private int _scriptedPressesAtReset;
+    private int _padPressesAtReset;
     private bool _resetWhenShown;
 
     int IRegistryEntry.RegistrySlot { get; set; } = -1;
@@ -70,6 +75,7 @@ public sealed class Joystick : Component, IRegistryEntry
         _keyPressesAtReset = input.KeyPressCount;
         _pointerPressesAtReset = input.PointerPressCount;
         _scriptedPressesAtReset = input.ScriptedStickPressCount;
+        _padPressesAtReset = input.PadStickPressCount;
         _value = Vector2.Zero;
         _dragging = false;
         _frame = World.Time.FrameCount;
@@ -124,7 +130,24 @@ public sealed class Joystick : Component, IRegistryEntry
                 return new Vector2(drag.X, -drag.Y);
             }
         }
+        if (input.PadStickPressCount > _padPressesAtReset && FromPad(input.PadStick) is { } pad)
+        {
+            return pad;
+        }
         return FromKeys(input.KeysHeldSince(_keyPressesAtReset));
+    }
+
+    private Vector2? FromPad(Vector2 stick)
+    {
+        var push = WithinUnitCircle(stick);
+        var length = push.Length();
+        if (length <= _padDeadZone || _padDeadZone >= 1f)
+        {
+            return null;
+        }
+        // Rescaled so the push grows from zero at the dead zone's edge, not from a jump; y turned upwards.
+        var scaled = push / length * ((length - _padDeadZone) / (1f - _padDeadZone));
+        return new Vector2(scaled.X, -scaled.Y);
     }
 
     private static Vector2 FromKeys(ulong keys)

@@ -1,6 +1,6 @@
 namespace Tessaro.Runtime;
 
-/// <summary>The keyboard keys the game and the desktop program read.</summary>
+/// <summary>The keyboard keys and gamepad buttons the game and the desktop program read.</summary>
 public enum Key
 {
     W,
@@ -16,4 +16,18 @@ public enum Key
     Escape,
     F11,
     F12,
+    Tab,
+    Shift,
+
+    /// <summary>The gamepad's lower face button (A on most pads): use what is chosen.</summary>
+    PadA,
+
+    /// <summary>The gamepad's right face button (B on most pads): back out of a menu.</summary>
+    PadB,
+
+    PadStart,
+    PadUp,
+    PadDown,
+    PadLeft,
+    PadRight,
 }

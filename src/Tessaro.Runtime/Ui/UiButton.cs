@@ -11,6 +11,7 @@ public sealed class UiButton : Component, IRegistryEntry, IValidatesAuthoredValu
     [Authored] private Color _color = new(0.95f, 0.62f, 0.25f);
     [Authored] private Color _labelColor = Color.White;
     [Authored] private bool _interactable = true;
+    [Authored] private bool _cancel;
     [Authored(Optional = true)] private EventList _onClick = new();
 
     int IRegistryEntry.RegistrySlot { get; set; } = -1;
@@ -58,6 +59,13 @@ public sealed class UiButton : Component, IRegistryEntry, IValidatesAuthoredValu
     {
         get => _interactable;
         set => _interactable = value;
+    }
+
+    /// <summary>The button that Esc or the gamepad's B presses in its menu: close, back, cancel.</summary>
+    public bool Cancel
+    {
+        get => _cancel;
+        init => _cancel = value;
     }
 
     /// <summary>Where the button is; found on its object each time, so it may be added in any order.</summary>

@@ -164,6 +164,39 @@ public class JoystickTests
         Assert.Equal(0.5f, stick.Horizontal, 5);
     }
 
+    [Theory]
+    [InlineData(0.15f, 0f, 0f, 0f)]
+    [InlineData(0.2f, 0f, 0f, 0f)]
+    [InlineData(0.6f, 0f, 0.5f, 0f)]
+    [InlineData(0f, -1f, 0f, 1f)]
+    [InlineData(2f, 2f, Diagonal, -Diagonal)]
+    public void The_gamepad_stick_steers_beyond_its_dead_zone_from_zero_up_with_y_turned_upwards(float x, float y, float horizontal, float vertical)
+    {
+        var (world, _, stick) = NewStick();
+        world.Input.SetPadStick(new Vector2(x, y));
+        world.StepFrame();
+
+        Assert.Equal(horizontal, stick.Horizontal, 5);
+        Assert.Equal(vertical, stick.Vertical, 5);
+    }
+
+    [Fact]
+    public void After_a_reset_a_held_gamepad_stick_steers_only_once_it_has_come_back_to_rest()
+    {
+        var (world, _, stick) = NewStick();
+        world.Input.SetPadStick(Vector2.UnitX);
+        world.StepFrame();
+        stick.ResetInput();
+        world.StepFrame();
+        Assert.Equal(0f, stick.Horizontal);
+
+        world.Input.SetPadStick(Vector2.Zero);
+        world.StepFrame();
+        world.Input.SetPadStick(Vector2.UnitX);
+        world.StepFrame();
+        Assert.Equal(1f, stick.Horizontal, 5);
+    }
+
     [Fact]
     public void The_scripted_stick_overrides_the_pointer_which_overrides_the_keys()
     {
