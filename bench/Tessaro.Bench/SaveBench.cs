@@ -9,14 +9,14 @@ namespace Tessaro.Bench;
 /// What saving progress costs the frame it happens in: the stress scene, played by the bot, saves
 /// once a second, either through the application pause or through a completed purchase (a bought
 /// buyable removed, as a build area is), on a store in memory (what gathering the save costs) and
-/// on a store file (what committing it adds on the main thread).
+/// on a store file (what committing it adds on the main thread). Before each save the balance
+/// changes, and each purchase is a buyable of its own, so that every save has something to write.
 /// </summary>
 internal static class SaveBench
 {
     private const int WarmupSaves = 5;
     private const int Saves = 120;
     private const int FramesBetweenSaves = 60;
-    private const string PurchaseId = "5a1e0b3c-0000-4000-8000-00000000be7c";
 
     public static IEnumerable<CaseResult> Run(string scenario, ContentSet content)
     {
@@ -56,7 +56,11 @@ internal static class SaveBench
             for (var frame = 0; frame < FramesBetweenSaves; frame++)
             {
                 bot.Drive();
-                var bought = onPurchase && frame == 0 ? NewBoughtBuyable(world) : null;
+                if (frame == 0)
+                {
+                    MoneyController.Instance!.AddMoney(1);
+                }
+                var bought = onPurchase && frame == 0 ? NewBoughtBuyable(world, save) : null;
                 var start = Stopwatch.GetTimestamp();
                 if (frame == 0 && !onPurchase)
                 {
@@ -87,11 +91,11 @@ internal static class SaveBench
     }
 
     // Removing a bought buyable's object is how a completed one-time purchase reaches the savers.
-    private static SceneObject NewBoughtBuyable(World world)
+    private static SceneObject NewBoughtBuyable(World world, int index)
     {
         var bought = world.CreateObject("benchPurchase");
         bought.AddComponent<BoughtBuyable>();
-        bought.AddComponent(new UniqueId().Set("_id", new UniqueID { Value = PurchaseId }));
+        bought.AddComponent(new UniqueId().Set("_id", new UniqueID { Value = $"5a1e0b3c-0000-4000-8000-{index + 1_000_000:000000000000}" }));
         bought.AddComponent<BuyableSaver>();
         return bought;
     }

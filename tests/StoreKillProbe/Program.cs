@@ -1,13 +1,16 @@
 using Tessaro.Runtime;
 
 // Two ways to use the store from a process of its own, for the store tests:
-//   StoreKillProbe PATH        writes k0, k1, ... and prints each index only after its write has
-//                              returned, so every printed index is a write the store promised to
-//                              keep; bounded, so that a probe left behind by a crashed test stops.
+//   StoreKillProbe PATH        commits batches a{i}, b{i} = i and prints "handed i" once a batch is
+//                              handed to the store, and "on disk i" once a flush that followed it
+//                              returned, so a test that kills it knows which batches the store had
+//                              and which it promised to keep; bounded, so that a probe left behind
+//                              by a crashed test stops by itself.
 //   StoreKillProbe open PATH   opens the store, prints each warning as "warning: ..." and the saved
 //                              "Money" as "Money=N" (or "Money absent"), then sets Money to 1, so a
 //                              test can run the open with rights other than its own.
-const int MaxWrites = 100_000;
+const int MaxBatches = 100_000;
+const int BatchesPerFlush = 25;
 
 if (args is ["open", var openPath])
 {
@@ -18,9 +21,16 @@ if (args is ["open", var openPath])
 }
 
 using SqliteKeyValueStore store = SqliteKeyValueStore.Open(args[0], message => Console.Error.WriteLine(message));
-for (int index = 0; index < MaxWrites; index++)
+var batch = new KeyValueBatch();
+for (int index = 0; index < MaxBatches; index++)
 {
-    store.SetInt($"k{index}", index);
-    store.Save();
-    Console.WriteLine(index);
+    batch.Clear();
+    batch.SetInt($"a{index}", index);
+    batch.SetInt($"b{index}", index);
+    store.Commit(batch);
+    Console.WriteLine($"handed {index}");
+    if (index % BatchesPerFlush == BatchesPerFlush - 1 && store.Flush(TimeSpan.FromSeconds(30)))
+    {
+        Console.WriteLine($"on disk {index}");
+    }
 }

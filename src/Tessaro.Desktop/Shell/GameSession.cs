@@ -87,8 +87,8 @@ internal sealed class GameSession : IDisposable
             Analytics = _analytics,
             Audio = _audio,
             Seed = Environment.TickCount,
+            EchoLogToConsole = true,
         });
-        game.World.Log.EchoToConsole = true;
         game.World.Visuals.IsOnScreen = true;
         // Loading leaves megabytes of garbage (the parsed content, the world a reset replaced);
         // collected now, before the first frame, it cannot cost play a full collection later.

@@ -16,5 +16,8 @@ public sealed record GameServices
     public IAudioOutput? Audio { get; init; }
 
     public int Seed { get; init; }
+
+    /// <summary>Whether the log's lines go to the console too, from the start, so that what loading the scene and restoring progress warns about is seen.</summary>
+    public bool EchoLogToConsole { get; init; }
     public ErrorPolicy Errors { get; init; } = ErrorPolicy.LogAndCount;
 }

@@ -82,6 +82,7 @@ public sealed class TessaroGame : IDisposable
             Store = services.Store,
             Analytics = services.Analytics,
         };
+        world.Log.EchoToConsole = services.EchoLogToConsole;
         if (services.Audio is not null)
         {
             world.Audio = services.Audio;

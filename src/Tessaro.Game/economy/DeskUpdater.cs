@@ -12,6 +12,8 @@ public sealed class DeskUpdater : Component, IBuyable, IPurchaseLevels
     [Authored] private DeskUpdateSettings _updateSettings = null!;
     [Authored] private MoneySpendArea _moneySpendArea = null!;
 
+    private bool _restoredPastTable;
+
     /// <summary>Raised with each remaining price the spending area reports.</summary>
     public event Action<int>? OnPriceChange;
 
@@ -46,11 +48,12 @@ public sealed class DeskUpdater : Component, IBuyable, IPurchaseLevels
 
     /// <summary>
     /// Re-applies the last completed level. A saved level past the table (the table was shortened
-    /// since) restores the table's end rather than reading past it.
+    /// since) restores the table's end rather than reading past it: the last row bought out, which
+    /// the first frame then applies.
     /// </summary>
     public void SetUpgrade(int upgrade)
     {
-        upgrade = UpgradeTable.ClampSavedLevel(this, upgrade, UpdatesCount - 1);
+        upgrade = UpgradeTable.ClampSavedLevel(this, upgrade, UpdatesCount - 1, out _restoredPastTable);
         if (upgrade < 2)
         {
             return;
@@ -60,7 +63,8 @@ public sealed class DeskUpdater : Component, IBuyable, IPurchaseLevels
         CurrentUpdateIndex = upgrade;
     }
 
-    public void SetPrice(int price) => _moneySpendArea.SetPrice(price);
+    /// <summary>Restores the remaining price; 0 for a level saved past the table, whose price belongs to no row of it.</summary>
+    public void SetPrice(int price) => _moneySpendArea.SetPrice(_restoredPastTable ? 0 : price);
 
     protected override void OnEnabled() => _moneySpendArea.OnPriceChanged += PriceChange;
 

@@ -47,7 +47,7 @@ public abstract class PlayerUpgraderAbstract : Component, IBuyable, IPurchaseLev
     /// </summary>
     public void SetUpgrade(int upgrade)
     {
-        upgrade = UpgradeTable.ClampSavedLevel(this, upgrade, UpgradesCount);
+        upgrade = UpgradeTable.ClampSavedLevel(this, upgrade, UpgradesCount, out _);
         if (upgrade < 2)
         {
             return;
@@ -57,7 +57,8 @@ public abstract class PlayerUpgraderAbstract : Component, IBuyable, IPurchaseLev
         CurrentUpgradeIndex = upgrade;
     }
 
-    public void SetPrice(int price) => _moneySpendArea.SetPrice(price);
+    /// <summary>Restores the remaining price; at the table's end nothing is left to pay, whatever was saved with it.</summary>
+    public void SetPrice(int price) => _moneySpendArea.SetPrice(CurrentUpgradeIndex >= UpgradesCount ? 0 : price);
 
     /// <summary>Applies row <see cref="CurrentUpgradeIndex"/> to the player, never lowering what the player already has.</summary>
     protected abstract void Upgrade();

@@ -6,7 +6,8 @@ namespace Tessaro;
 /// The upgrade menu's rules: opening it hides the controls, closing brings them back, and its two
 /// purchases each cost <see cref="PRICE"/> and set the player's speed or capacity to a fixed value.
 /// A purchase is made only when it is affordable and raises what it sets. Each one made is kept in
-/// the store together with the balance it left, and applied again on the next start.
+/// the store in one commit with the balance it left (and, through the scene's progress saver, with
+/// every record changed since the last save), and applied again on the next start.
 /// </summary>
 public sealed class UpgradeMenuController : Component
 {
@@ -85,8 +86,15 @@ public sealed class UpgradeMenuController : Component
     // A purchase is only possible once play has begun, so the balance written here is the restored one.
     private void SavePurchase(string key)
     {
-        UpgradeMenuDataSaver.SaveBought(World.Store, key);
-        MoneyDataSaver.Save(World.Store, MoneyController.Instance!.Amount);
+        if (ProgressSavers.Of(World).Manager is { } progress)
+        {
+            progress.SaveProgress(key);
+            return;
+        }
+        var batch = new KeyValueBatch();
+        batch.SetInt(key, 1);
+        batch.SetInt(MoneyDataSaver.KEY_MONEY, MoneyController.Instance!.Amount);
+        World.Store.Commit(batch);
     }
 
     protected override void OnDestroyed()

@@ -7,15 +7,18 @@ internal static class UpgradeTable
 {
     /// <summary>
     /// A saved level, brought back to <paramref name="last"/> when it lies past it (the table was
-    /// shortened by a content update, or the store is damaged), with a warning, so the game starts.
+    /// shortened by a content update, or the store is damaged), with a warning, so the game starts;
+    /// <paramref name="clamped"/> tells which. The price saved with such a level belongs to no row
+    /// of this table: the owner restores its table's end, bought out, instead.
     /// </summary>
-    public static int ClampSavedLevel(Component owner, int level, int last)
+    public static int ClampSavedLevel(Component owner, int level, int last, out bool clamped)
     {
-        if (level <= last)
+        clamped = level > last;
+        if (!clamped)
         {
             return level;
         }
-        owner.World.Log.Warning($"\"{owner.SceneObject.Path}\" was saved at level {level}, past the end of its table; it goes on from level {last}.");
+        owner.World.Log.Warning($"\"{owner.SceneObject.Path}\" was saved at level {level}, past the end of its table; it is restored at level {last}, the end of its table, bought out.");
         return last;
     }
 

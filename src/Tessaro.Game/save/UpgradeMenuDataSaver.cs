@@ -12,11 +12,6 @@ public static class UpgradeMenuDataSaver
     public const string KEY_MENU_SPEED = "UpgradeMenuSpeed";
     public const string KEY_MENU_CAPACITY = "UpgradeMenuCapacity";
 
+    /// <summary>Whether the purchase under <paramref name="key"/> was made; it is saved as 1 with the progress it changed.</summary>
     public static bool LoadIsBought(IKeyValueStore store, string key) => store.GetInt(key) == 1;
-
-    public static void SaveBought(IKeyValueStore store, string key)
-    {
-        store.SetInt(key, 1);
-        store.Save();
-    }
 }

@@ -2,7 +2,10 @@ namespace Tessaro.Runtime;
 
 /// <summary>
 /// The device's persistent store of integers and strings. Ints and strings share one key space:
-/// a key holds one value of one type, and reading it as the other type yields the default.
+/// a key holds one value of one type, and reading it as the other type yields the default. A
+/// write is seen by reads at once and reaches persistent storage after every write made before
+/// it; a store may do that on a thread of its own, so that no write waits for the disk, and a
+/// crash may then lose the last writes made, but never one without those before it.
 /// </summary>
 public interface IKeyValueStore
 {
@@ -29,11 +32,11 @@ public interface IKeyValueStore
     void DeleteAll();
 
     /// <summary>
-    /// Writes every write of <paramref name="batch"/> in one transaction, and like <see cref="Save"/>
-    /// to persistent storage before returning: after a crash the store holds all of them or none.
+    /// Makes every write of <paramref name="batch"/> as one: after a crash the store holds all of
+    /// them or none, and, as for any write, none without every write made before them.
     /// </summary>
     void Commit(KeyValueBatch batch);
 
-    /// <summary>Writes everything set so far to persistent storage before returning.</summary>
+    /// <summary>Sends everything set so far to persistent storage: at once, or for a store with a writer of its own, as it is set.</summary>
     void Save();
 }

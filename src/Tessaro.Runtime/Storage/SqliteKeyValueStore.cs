@@ -3,9 +3,13 @@ using Microsoft.Data.Sqlite;
 namespace Tessaro.Runtime;
 
 /// <summary>
-/// The key-value store kept in one SQLite file. Every write, and every batch of writes as one, is
-/// committed and synced to disk before the call returns, so a crash or a kill loses nothing that
-/// was set. The game always starts: a damaged file, or one that is not a store of ours, is moved
+/// The key-value store kept in one SQLite file. What the file holds is read at open; from then on
+/// reads are answered from memory and writes take effect there at once, while a
+/// <see cref="StoreWriter"/> commits them to the file on a thread of its own, in order, a batch as
+/// one, each synced to disk: no call waits for the disk but <see cref="Flush"/> and
+/// <see cref="Dispose"/>. A crash or a kill loses at most the last writes not yet on disk (a
+/// fraction of a millisecond's worth, usually), never one without those before it, nor part of a
+/// batch. Use it from one thread at a time. The game always starts: a damaged file, or one that is not a store of ours, is moved
 /// aside and an empty store is used instead; a file that cannot be written is read into memory;
 /// and a file the game may not read, or a link, is left untouched while the store lives in memory.
 /// Only another program holding the file stops it: another running copy of the game, as the two
@@ -29,30 +33,16 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
 
     private static readonly string[] CompanionSuffixes = ["-wal", "-shm", "-journal"];
 
-    private readonly SqliteConnection _connection;
+    // Everything the file holds with every write handed to the writer: what reads see.
+    private readonly Dictionary<string, object> _entries;
+    private readonly StoreWriter _writer;
     private readonly FileStream? _folderLock;
-    private readonly SqliteCommand _select;
-    private readonly SqliteCommand _upsert;
-    private readonly SqliteCommand _delete;
-    private readonly SqliteCommand _deleteAll;
-    private readonly SqliteCommand _begin;
-    private readonly SqliteCommand _commit;
-    private readonly SqliteCommand _rollback;
 
-    private SqliteKeyValueStore(SqliteConnection connection, FileStream? folderLock)
+    private SqliteKeyValueStore(SqliteConnection connection, string path, FileStream? folderLock, Action<string>? warn)
     {
-        _connection = connection;
+        _entries = ReadAll(connection);
         _folderLock = folderLock;
-        _select = Prepare("SELECT value FROM entries WHERE key = $key", "$key");
-        _upsert = Prepare(
-            "INSERT INTO entries (key, value) VALUES ($key, $value) ON CONFLICT (key) DO UPDATE SET value = excluded.value",
-            "$key",
-            "$value");
-        _delete = Prepare("DELETE FROM entries WHERE key = $key", "$key");
-        _deleteAll = Prepare("DELETE FROM entries");
-        _begin = Prepare("BEGIN IMMEDIATE");
-        _commit = Prepare("COMMIT");
-        _rollback = Prepare("ROLLBACK");
+        _writer = new StoreWriter(connection, path, warn);
     }
 
     /// <summary>
@@ -62,7 +52,8 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
     /// read into memory, so the saved progress shows and changes last until exit. A file the game
     /// may not read, or that is a link (it or one of its companion files), is left as it is and the
     /// store lives in memory, empty, for this run; so it does when nothing else works. Each such
-    /// recovery is reported once through <paramref name="warn"/>, in words for the player.
+    /// recovery is reported once through <paramref name="warn"/>, in words for the player; so are
+    /// writes that fail later (from the writer's thread).
     /// </summary>
     /// <exception cref="DataFolderInUseException">Another running copy of the game has the store open.</exception>
     /// <exception cref="StoreLockedException">Another program holds the file's write lock.</exception>
@@ -71,7 +62,7 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
         FileStream? folderLock = StoreLock.Take(path);
         try
         {
-            return new SqliteKeyValueStore(OpenConnection(path, warn), folderLock);
+            return new SqliteKeyValueStore(OpenConnection(path, warn), path, folderLock, warn);
         }
         catch
         {
@@ -80,30 +71,34 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
         }
     }
 
-    public bool HasKey(string key) => Select(key) is not null;
+    public bool HasKey(string key) => _entries.ContainsKey(key);
 
     public int GetInt(string key, int defaultValue = 0) =>
-        Select(key) is long value ? (int)Math.Clamp(value, int.MinValue, int.MaxValue) : defaultValue;
+        _entries.GetValueOrDefault(key) is long value ? (int)Math.Clamp(value, int.MinValue, int.MaxValue) : defaultValue;
 
-    public void SetInt(string key, int value) => Upsert(key, value);
+    public void SetInt(string key, int value) => Set(key, (long)value);
 
-    public string GetString(string key, string defaultValue = "") => Select(key) as string ?? defaultValue;
+    public string GetString(string key, string defaultValue = "") => _entries.GetValueOrDefault(key) as string ?? defaultValue;
 
     public void SetString(string key, string value)
     {
         ArgumentNullException.ThrowIfNull(value);
-        Upsert(key, value);
+        Set(key, value);
     }
 
-    public object? GetValue(string key) => Select(key);
+    public object? GetValue(string key) => _entries.GetValueOrDefault(key);
 
     public void DeleteKey(string key)
     {
-        _delete.Parameters[0].Value = key;
-        _delete.ExecuteNonQuery();
+        _entries.Remove(key);
+        _writer.Hand(new StoreChange(StoreChangeKind.Delete, key));
     }
 
-    public void DeleteAll() => _deleteAll.ExecuteNonQuery();
+    public void DeleteAll()
+    {
+        _entries.Clear();
+        _writer.Hand(new StoreChange(StoreChangeKind.DeleteAll));
+    }
 
     public void Commit(KeyValueBatch batch)
     {
@@ -111,37 +106,30 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
         {
             return;
         }
-        _begin.ExecuteNonQuery();
-        try
+        var writes = new KeyValueWrite[batch.Count];
+        for (var i = 0; i < writes.Length; i++)
         {
-            foreach (KeyValueWrite write in batch.Writes)
-            {
-                Upsert(write.Key, write.Text ?? (object)write.Number);
-            }
-            _commit.ExecuteNonQuery();
+            writes[i] = batch.Writes[i];
+            _entries[writes[i].Key] = writes[i].Text ?? (object)(long)writes[i].Number;
         }
-        catch
-        {
-            _rollback.ExecuteNonQuery();
-            throw;
-        }
+        _writer.Hand(new StoreChange(StoreChangeKind.Batch, Batch: writes));
     }
 
-    /// <summary>Every statement runs in its own committed transaction, so nothing is ever pending here.</summary>
+    /// <summary>Every write is handed to the writer as it is made, so nothing is ever pending here.</summary>
     public void Save()
     {
     }
 
+    /// <summary>
+    /// Waits until every write made so far is on disk; false when that took longer than
+    /// <paramref name="timeout"/> (the disk keeps failing, say).
+    /// </summary>
+    public bool Flush(TimeSpan timeout) => _writer.Flush(timeout);
+
+    /// <summary>Writes what is still waiting, then closes the file and lets go of its lock.</summary>
     public void Dispose()
     {
-        _select.Dispose();
-        _upsert.Dispose();
-        _delete.Dispose();
-        _deleteAll.Dispose();
-        _begin.Dispose();
-        _commit.Dispose();
-        _rollback.Dispose();
-        _connection.Dispose();
+        _writer.Dispose();
         _folderLock?.Dispose();
     }
 
@@ -385,29 +373,22 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
         return command.ExecuteScalar();
     }
 
-    private SqliteCommand Prepare(string sql, params string[] parameterNames)
+    private static Dictionary<string, object> ReadAll(SqliteConnection connection)
     {
-        SqliteCommand command = _connection.CreateCommand();
-        command.CommandText = sql;
-        foreach (string name in parameterNames)
+        var entries = new Dictionary<string, object>();
+        using SqliteCommand select = connection.CreateCommand();
+        select.CommandText = "SELECT key, value FROM entries";
+        using SqliteDataReader reader = select.ExecuteReader();
+        while (reader.Read())
         {
-            command.Parameters.Add(new SqliteParameter { ParameterName = name });
+            entries[reader.GetString(0)] = reader.GetValue(1);
         }
-
-        command.Prepare();
-        return command;
+        return entries;
     }
 
-    private object? Select(string key)
+    private void Set(string key, object value)
     {
-        _select.Parameters[0].Value = key;
-        return _select.ExecuteScalar();
-    }
-
-    private void Upsert(string key, object value)
-    {
-        _upsert.Parameters[0].Value = key;
-        _upsert.Parameters[1].Value = value;
-        _upsert.ExecuteNonQuery();
+        _entries[key] = value;
+        _writer.Hand(new StoreChange(StoreChangeKind.Set, key, value));
     }
 }

@@ -97,4 +97,30 @@ public class TessaroGameTests
         test.World.CreateObject("faulty").AddComponent<Faulty>();
         Assert.Throws<InvalidOperationException>(() => test.World.StepFrame());
     }
+
+    [Fact]
+    public void Asked_to_the_console_the_log_goes_there_from_the_start_so_warnings_of_restoring_progress_are_seen()
+    {
+        var store = new MemoryKeyValueStore();
+        string key;
+        using (var game = TestGame.StartShipped())
+        {
+            key = "BuyableData" + game.Find("economy/speedUpgrade").GetComponent<UniqueId>()!.ID;
+        }
+        store.SetString(key, "garbage");
+        var errors = new StringWriter();
+        var console = Console.Error;
+        Console.SetError(errors);
+        try
+        {
+            using var game = TessaroGame.Start(ContentFolder.Root, TessaroGame.ShippedScene, new GameServices { Store = store, EchoLogToConsole = true });
+        }
+        finally
+        {
+            Console.SetError(console);
+        }
+
+        Assert.Contains("Warning: Saved record \"BuyableData", errors.ToString());
+        Assert.Contains("(\"garbage\")", errors.ToString());
+    }
 }

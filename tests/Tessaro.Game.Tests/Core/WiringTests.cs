@@ -45,7 +45,6 @@ public class WiringTests
     private static readonly StaticEvent[] Events =
     [
         new(typeof(OrderPickController), nameof(OrderPickController.OnVisitorLeaves), typeof(OrdersReturnController)),
-        new(typeof(BuyableSaver), nameof(BuyableSaver.OnRecordSavedOnDestroy), typeof(ProgressSaveManager)),
         new(typeof(AnalyticsTimerService), nameof(AnalyticsTimerService.OnMinutePassed), typeof(AnalyticsEvents)),
         new(typeof(BuildArea), nameof(BuildArea.OnObjectBought)),
         new(typeof(FoodSource), nameof(FoodSource.OnCreated)),

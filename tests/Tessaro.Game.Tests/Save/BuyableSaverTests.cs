@@ -31,7 +31,7 @@ public class BuyableSaverTests
     [InlineData("""{"money":40,"isBought":false}""")]
     [InlineData("""{"money":40,"upgrade":"3","isBought":false}""")]
     [InlineData("""{"money":-10,"upgrade":3,"isBought":false}""")]
-    public void An_unreadable_record_is_warned_about_once_by_its_key_leaves_the_initial_state_and_is_overwritten_at_the_next_save(string record)
+    public void An_unreadable_record_is_warned_about_once_by_its_key_kept_aside_leaves_the_initial_state_and_is_overwritten_at_the_next_save(string record)
     {
         var store = new MemoryKeyValueStore();
         store.SetString(Key, record);
@@ -41,6 +41,8 @@ public class BuyableSaverTests
         Assert.Empty(buyable.Calls);
         var warning = Assert.Single(shop.World.Log.Lines, l => l.Level == LogLevel.Warning);
         Assert.Contains($"\"{Key}\"", warning.Message);
+        Assert.Contains(record, warning.Message);
+        Assert.Equal(record, store.GetString("Rejected" + Key));
 
         buyable.CurrentPrice = 60;
         buyable.CurrentUpgrade = 2;
@@ -49,9 +51,10 @@ public class BuyableSaverTests
     }
 
     [Fact]
-    public void A_record_is_written_on_pause_and_on_destroy_and_a_destroy_writes_the_balance_and_every_other_record_with_it()
+    public void A_save_writes_the_balance_and_every_record_that_changed_in_one_commit_on_pause_on_a_purchase_and_on_destroy()
     {
         const string otherId = "7c0e6a52-1f3b-4d8e-9a26-4b5c6d7e8f91";
+        const string otherKey = "BuyableData" + otherId;
         var store = new JournalStore();
         using var shop = new ShopScene(initialAmount: 15, moreObjects: Progress(enabled: true), store: store);
         var buyable = NewBuyable(shop);
@@ -59,26 +62,42 @@ public class BuyableSaverTests
         shop.World.StepFrame();
 
         shop.World.SetAppPaused(true);
-        Assert.Contains(Key + """={"money":100,"upgrade":0,"isBought":false}""", store.Journal);
-        Assert.Contains("Money=15", store.Journal);
         shop.World.SetAppPaused(false);
+        shop.World.SetAppPaused(true);
+        shop.World.SetAppPaused(false);
+        Assert.Equal([$$"""commit {{Key}}={"money":100,"upgrade":0,"isBought":false} {{otherKey}}={"money":100,"upgrade":0,"isBought":false} Money=15"""], store.Journal);
 
         store.Journal.Clear();
-        other.CurrentUpgrade = 3;
         other.CurrentPrice = 20;
+        shop.Account.SetAmount(7);
+        shop.World.StepFrame();
+        Assert.Empty(store.Journal);
+        other.CurrentUpgrade = 3;
+        shop.World.StepFrame();
+        Assert.Equal([$$"""commit {{otherKey}}={"money":20,"upgrade":3,"isBought":false} Money=7"""], store.Journal);
+
+        store.Journal.Clear();
         buyable.IsObjectBought = true;
         buyable.CurrentPrice = 0;
-        shop.Account.SetAmount(7);
+        buyable.SceneObject.Destroy();
+        shop.World.StepFrame();
+        Assert.Equal([$$"""commit {{Key}}={"money":0,"upgrade":0,"isBought":true}"""], store.Journal);
+    }
+
+    [Fact]
+    public void Without_a_manager_at_work_a_destroyed_buyable_writes_its_record_alone()
+    {
+        var store = new JournalStore();
+        using var shop = new ShopScene(initialAmount: 15, store: store);
+        var buyable = NewBuyable(shop);
+        shop.World.StepFrame();
+
+        buyable.IsObjectBought = true;
+        buyable.CurrentPrice = 0;
         buyable.SceneObject.Destroy();
         shop.World.StepFrame();
 
-        Assert.Equal(
-            [
-                Key + """={"money":0,"upgrade":0,"isBought":true}""", "flush",
-                "BuyableData" + otherId + """={"money":20,"upgrade":3,"isBought":false}""", "flush",
-                "Money=7", "flush",
-            ],
-            store.Journal);
+        Assert.Equal([Key + """={"money":0,"upgrade":0,"isBought":true}""", "flush"], store.Journal);
     }
 
     [Fact]

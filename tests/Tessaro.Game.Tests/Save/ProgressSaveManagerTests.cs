@@ -45,6 +45,49 @@ public class ProgressSaveManagerTests
         shop.World.SetAppPaused(true);
         shop.World.SetAppPaused(false);
 
-        Assert.Equal(["Money=45", "flush"], store.Journal);
+        Assert.Equal(["commit Money=45"], store.Journal);
+    }
+
+    [Fact]
+    public void Progress_is_saved_after_each_stretch_of_play_as_long_as_the_authored_interval_and_a_save_starts_the_count_again()
+    {
+        var store = new JournalStore();
+        using var shop = new ShopScene(initialAmount: 25, store: store,
+            moreObjects: """{ "id": "Progress", "components": [ { "type": "ProgressSaveManager", "_autosaveSeconds": 2 } ] }""");
+        shop.World.StepFrame();
+
+        shop.World.StepFrames(118);
+        Assert.Empty(store.Journal);
+        shop.World.StepFrames(2);
+        Assert.Equal(["commit Money=25"], store.Journal);
+
+        shop.World.StepSeconds(1);
+        shop.Account.AddMoney(5);
+        shop.World.SetAppPaused(true);
+        shop.World.SetAppPaused(false);
+        shop.Account.AddMoney(5);
+        shop.World.StepSeconds(1.9f);
+        Assert.Equal(["commit Money=25", "commit Money=30"], store.Journal);
+        shop.World.StepSeconds(0.2f);
+        Assert.Equal(["commit Money=25", "commit Money=30", "commit Money=35"], store.Journal);
+    }
+
+    [Theory]
+    [InlineData("3000000000", int.MaxValue, "3000000000")]
+    [InlineData("'22850'", 22850, "22850")]
+    [InlineData("'plenty'", 25, "plenty")]
+    public void A_saved_balance_that_cannot_be_right_is_read_as_the_nearest_with_a_warning_and_kept_aside(string stored, int restored, string kept)
+    {
+        using var folder = new TempFolder();
+        using var store = ForeignMoney.Open(folder, stored);
+        using var shop = new ShopScene(initialAmount: 25, moreObjects: Progress, store: store);
+
+        shop.World.StepFrame();
+        shop.World.SetAppPaused(true);
+
+        Assert.Equal(restored, shop.Account.Amount);
+        Assert.Equal(restored, store.GetInt("Money"));
+        Assert.Equal(kept, store.GetString("RejectedMoney"));
+        Assert.Contains("kept under \"RejectedMoney\"", Assert.Single(shop.World.Log.Lines, l => l.Level == LogLevel.Warning).Message);
     }
 }

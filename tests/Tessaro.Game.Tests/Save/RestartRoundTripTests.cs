@@ -33,9 +33,12 @@ public sealed class RestartRoundTripTests : IDisposable
             Buy(world, hireSpot, () => !hireSpot.IsAlive);
             var speed = game.Find("economy/speedUpgrade");
             Buy(world, speed, () => speed.GetComponent<IBuyable>()!.CurrentUpgrade == 2);
+            // Each level is stored with the balance in the frame it is applied, as the building was.
+            Assert.Equal((2, MoneyController.Instance.Amount), (Record(store, speed).upgrade, store.GetInt("Money")));
             var desk = game.Find("economy/orderDeskUpgrade");
             var deskLevels = desk.GetComponent<IBuyable>()!;
             Buy(world, desk, () => deskLevels.CurrentUpgrade == 2);
+            Assert.Equal((2, MoneyController.Instance.Amount), (Record(store, desk).upgrade, store.GetInt("Money")));
             // Some of the next desk level paid, then the player walks off.
             Buy(world, desk, () => deskLevels.CurrentPrice < Price(game, 2) && deskLevels.CurrentPrice > 0);
             Teleport(world, new Vector3(0f, 0f, -0.8f));
@@ -54,26 +57,45 @@ public sealed class RestartRoundTripTests : IDisposable
         }
     }
 
-    [Fact]
-    public void A_saved_level_past_the_end_of_its_table_goes_on_from_the_last_level_with_one_warning()
+    [Theory]
+    [InlineData("economy/orderDeskUpgrade", """{"money":150,"upgrade":99,"isBought":false}""")]
+    [InlineData("economy/speedUpgrade", """{"money":300,"upgrade":6,"isBought":false}""")]
+    [InlineData("economy/speedUpgrade", """{"money":300,"upgrade":5,"isBought":false}""")]
+    public void A_saved_level_at_or_past_the_end_of_its_table_restores_the_end_bought_out_and_takes_no_more_money(string path, string record)
     {
         var store = new MemoryKeyValueStore();
         string key;
-        using (var game = TestGame.StartShipped(store))
+        using (var game = TestGame.StartShipped())
         {
-            key = "BuyableData" + game.Find("economy/orderDeskUpgrade").GetComponent<UniqueId>()!.ID;
+            key = "BuyableData" + game.Find(path).GetComponent<UniqueId>()!.ID;
         }
-        store.DeleteAll();
-        store.SetString(key, """{"money":0,"upgrade":99,"isBought":false}""");
+        store.SetString(key, record);
 
         using (var game = TestGame.StartShipped(store))
         {
-            game.World.StepFrames(2);
-            var last = ((DeskUpdateSettings)game.Library.Settings["DeskUpdates"]).Updates.Count - 1;
-            var warning = Assert.Single(game.World.Log.Lines, l => l.Level == LogLevel.Warning);
-            Assert.Contains("level 99", warning.Message);
-            Assert.Equal(last, game.Find("economy/orderDeskUpgrade").GetComponent<IBuyable>()!.CurrentUpgrade);
+            var world = game.World;
+            world.StepFrame();
+            MoneyController.Instance!.AddMoney(1000);
+            var area = game.Find(path);
+            var buyable = area.GetComponent<IBuyable>()!;
+
+            Teleport(world, area.Transform.Position + new Vector3(0.3f, 0f, 0.3f));
+            world.StepSeconds(3);
+
+            Assert.Equal(0, buyable.CurrentPrice);
+            Assert.Contains("MAX", Labels(area.Transform));
+            Assert.Equal(1000, MoneyController.Instance.Amount);
+            Assert.All(world.Log.Lines.Where(l => l.Level == LogLevel.Warning), w => Assert.Contains("past the end of its table", w.Message));
         }
+    }
+
+    private static IEnumerable<string> Labels(Transform under) =>
+        under.Children.SelectMany(child => Labels(child).Prepend(child.SceneObject.GetComponent<TextLabel>()?.Text ?? ""));
+
+    private static BuyableObj Record(IKeyValueStore store, SceneObject buyable)
+    {
+        Assert.True(BuyableObj.TryParse(store.GetString("BuyableData" + buyable.GetComponent<UniqueId>()!.ID), out var record));
+        return record;
     }
 
     private static int Price(TessaroGame game, int level) =>

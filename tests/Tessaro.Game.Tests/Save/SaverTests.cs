@@ -31,8 +31,8 @@ public class SaverTests
     public void Readers_fall_back_to_their_defaults_on_an_empty_store_and_read_back_what_was_saved()
     {
         var store = new MemoryKeyValueStore();
-        Assert.False(MoneyDataSaver.TryLoad(store, out var money));
-        Assert.Equal(0, money);
+        Assert.False(MoneyDataSaver.TryLoad(store, out var money, out var problem));
+        Assert.Equal((0, null), (money, problem));
         Assert.False(BuyableDataSaver.TryLoad(store, Id, out var json));
         Assert.Equal("", json);
         Assert.False(TutorialDataSaver.LoadIsCompleted(store));
@@ -43,12 +43,29 @@ public class SaverTests
         store.SetInt(TutorialDataSaver.KEY_TUTORIAL, 2);
         AnalyticsLevelEventDataSaver.Save(store, 3);
 
-        Assert.True(MoneyDataSaver.TryLoad(store, out money));
-        Assert.Equal(-5, money);
+        Assert.True(MoneyDataSaver.TryLoad(store, out money, out problem));
+        Assert.Equal((-5, null), (money, problem));
         Assert.True(BuyableDataSaver.TryLoad(store, Id, out json));
         Assert.Equal("x", json);
         Assert.False(TutorialDataSaver.LoadIsCompleted(store));
         Assert.Equal(3, AnalyticsLevelEventDataSaver.Load(store));
+    }
+
+    [Theory]
+    [InlineData("3000000000", true, int.MaxValue, "3000000000 lies outside the range")]
+    [InlineData("-3000000000", true, int.MinValue, "-3000000000 lies outside the range")]
+    [InlineData("1e30", true, int.MaxValue, "1E+30 was stored as a real number")]
+    [InlineData("2.6", true, 3, "2.6 was stored as a real number")]
+    [InlineData("'22850'", true, 22850, "\"22850\" was stored as text")]
+    [InlineData("'plenty'", false, 0, "\"plenty\" is not a number")]
+    [InlineData("x'00ff'", false, 0, "is not a number")]
+    public void A_balance_stored_past_its_range_or_as_another_type_reads_as_the_nearest_balance_and_says_so(string stored, bool read, int money, string told)
+    {
+        using var folder = new TempFolder();
+        using var store = ForeignMoney.Open(folder, stored);
+
+        Assert.Equal((read, money), (MoneyDataSaver.TryLoad(store, out var loaded, out var problem), loaded));
+        Assert.Contains(told, problem);
     }
 
     [Fact]

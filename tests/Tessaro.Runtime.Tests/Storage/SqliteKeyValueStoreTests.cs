@@ -5,6 +5,7 @@ namespace Tessaro.Runtime.Tests.Storage;
 public sealed class SqliteKeyValueStoreTests : IDisposable
 {
     private readonly TempFolder _folder = new();
+    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(30);
     private readonly List<string> _warnings = new();
 
     private string StorePath => _folder.PathOf(SqliteKeyValueStore.FileName);
@@ -30,18 +31,49 @@ public sealed class SqliteKeyValueStoreTests : IDisposable
     }
 
     [Fact]
-    public void EachWriteIsCommittedBeforeTheCallReturns()
+    public void EachWriteIsOnDiskOnceFlushed()
     {
         using SqliteKeyValueStore store = Open();
 
         store.SetInt("Money", 40);
+        Assert.True(store.Flush(Patience));
         Assert.Equal(40L, ReadFromAnotherConnection("Money"));
 
         store.SetString("Money", "forty");
+        Assert.True(store.Flush(Patience));
         Assert.Equal("forty", ReadFromAnotherConnection("Money"));
 
         store.DeleteKey("Money");
+        Assert.True(store.Flush(Patience));
         Assert.Null(ReadFromAnotherConnection("Money"));
+    }
+
+    [Fact]
+    public void WritesNeverWaitForTheFileAndReachItInOrderWhenItCanBeWrittenAgain()
+    {
+        using SqliteKeyValueStore store = Open();
+        store.SetInt("Money", 1);
+        Assert.True(store.Flush(Patience));
+        var batch = new KeyValueBatch();
+
+        using (SqliteConnection holder = HoldWriteLock())
+        {
+            store.SetInt("Money", 2);
+            batch.SetInt("Money", 3);
+            batch.SetString("BuyableData1", "{}");
+            store.Commit(batch);
+            store.DeleteKey("Gone");
+
+            Assert.Equal((3, "{}"), (store.GetInt("Money"), store.GetString("BuyableData1")));
+            Assert.False(store.Flush(TimeSpan.FromMilliseconds(200)));
+            using SqliteCommand rollback = holder.CreateCommand();
+            rollback.CommandText = "ROLLBACK";
+            rollback.ExecuteNonQuery();
+        }
+
+        Assert.True(store.Flush(Patience));
+        Assert.Equal((3L, "{}"), (ReadFromAnotherConnection("Money"), ReadFromAnotherConnection("BuyableData1")));
+        Assert.Empty(_warnings);
     }
 
     [Theory]

@@ -6,40 +6,44 @@ namespace Tessaro.Runtime.Tests.Storage;
 /// <summary>Kills a process in the middle of writing and checks that the store kept its promises.</summary>
 public sealed class StoreKillTests
 {
-    private const int ReportedWritesBeforeKill = 200;
+    private const int FlushesBeforeKill = 8;
     private const int ExitCodeOfSigKill = 128 + 9;
     private static readonly TimeSpan Patience = TimeSpan.FromSeconds(60);
 
     [Fact]
-    public async Task EveryReportedWriteSurvivesAKillOfTheWritingProcess()
+    public async Task AKillLeavesEveryBatchUpToSomePointWholeAndNoneAfterItWithEveryFlushedOneAmongThem()
     {
         using var folder = new TempFolder();
         string storePath = folder.PathOf(SqliteKeyValueStore.FileName);
         ProcessStartInfo start = StoreProbe.StartInfo(storePath);
 
-        var reported = new List<int>();
+        var handed = -1;
+        var onDisk = -1;
+        var flushes = 0;
         using (Process process = Process.Start(start) ?? throw new InvalidOperationException("the probe did not start"))
         {
             try
             {
-                while (reported.Count < ReportedWritesBeforeKill)
+                while (flushes < FlushesBeforeKill)
                 {
                     string? line = await process.StandardOutput.ReadLineAsync().WaitAsync(Patience);
                     if (line is null)
                     {
                         Assert.Fail("the probe stopped early: " + await process.StandardError.ReadToEndAsync().WaitAsync(Patience));
                     }
-
-                    reported.Add(int.Parse(line));
+                    Read(line, ref handed, ref onDisk, ref flushes);
                 }
 
                 process.Kill();
                 await process.WaitForExitAsync().WaitAsync(Patience);
                 Assert.Equal(ExitCodeOfSigKill, process.ExitCode);
 
-                // Whatever reached the pipe before the kill was printed after its write returned, so it counts too.
+                // Whatever reached the pipe before the kill was printed after the store promised it, so it counts too.
                 string rest = await process.StandardOutput.ReadToEndAsync().WaitAsync(Patience);
-                reported.AddRange(rest.Split('\n', StringSplitOptions.RemoveEmptyEntries).Select(int.Parse));
+                foreach (string line in rest.Split('\n', StringSplitOptions.RemoveEmptyEntries))
+                {
+                    Read(line, ref handed, ref onDisk, ref flushes);
+                }
             }
             finally
             {
@@ -50,12 +54,34 @@ public sealed class StoreKillTests
             }
         }
 
-        Assert.Equal(Enumerable.Range(0, reported.Count), reported);
         Assert.Equal("ok", IntegrityCheck(storePath));
         var warnings = new List<string>();
         using SqliteKeyValueStore store = SqliteKeyValueStore.Open(storePath, warnings.Add);
         Assert.Empty(warnings);
-        Assert.All(reported, index => Assert.Equal(index, store.GetInt($"k{index}", -1)));
+        int kept = 0;
+        while (store.HasKey($"a{kept}"))
+        {
+            Assert.Equal((kept, kept), (store.GetInt($"a{kept}"), store.GetInt($"b{kept}", -1)));
+            kept++;
+        }
+        Assert.InRange(kept - 1, onDisk, handed);
+        Assert.False(store.HasKey($"b{kept}"));
+        Assert.False(store.HasKey($"a{kept + 1}"));
+    }
+
+    private static void Read(string line, ref int handed, ref int onDisk, ref int flushes)
+    {
+        if (line.StartsWith("handed ", StringComparison.Ordinal))
+        {
+            int index = int.Parse(line["handed ".Length..]);
+            Assert.Equal(handed + 1, index);
+            handed = index;
+        }
+        else
+        {
+            onDisk = int.Parse(line["on disk ".Length..]);
+            flushes++;
+        }
     }
 
     private static string? IntegrityCheck(string path)

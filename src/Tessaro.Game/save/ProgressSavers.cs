@@ -1,0 +1,20 @@
+using System.Runtime.CompilerServices;
+using Tessaro.Runtime;
+
+namespace Tessaro;
+
+/// <summary>
+/// The savers of one world's progress: its <see cref="ProgressSaveManager"/> and every live
+/// <see cref="BuyableSaver"/>, which add and remove themselves, so that a save reaches all of them
+/// without walking the world's objects. Kept by world, and let go with it.
+/// </summary>
+internal sealed class ProgressSavers
+{
+    private static readonly ConditionalWeakTable<World, ProgressSavers> ByWorld = new();
+
+    public List<BuyableSaver> Buyables { get; } = new();
+
+    public ProgressSaveManager? Manager { get; set; }
+
+    public static ProgressSavers Of(World world) => ByWorld.GetValue(world, _ => new ProgressSavers());
+}

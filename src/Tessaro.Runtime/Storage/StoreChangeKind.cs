@@ -1,0 +1,9 @@
+namespace Tessaro.Runtime;
+
+internal enum StoreChangeKind
+{
+    Set,
+    Delete,
+    DeleteAll,
+    Batch,
+}
