@@ -26,6 +26,9 @@ public sealed class MoneyController : Component
 
     public static MoneyController? Instance { get; private set; }
 
+    /// <summary>Raised with each amount that comes into the account (banknotes collected), after the balance has grown.</summary>
+    public event Action<int>? OnMoneyAdded;
+
     public int Amount { get; private set; }
 
     /// <summary>The balance of a game that has no saved money.</summary>
@@ -43,6 +46,7 @@ public sealed class MoneyController : Component
         var account = Instance!;
         account.Amount += amount;
         account.UpdateUI();
+        account.OnMoneyAdded?.Invoke(amount);
     }
 
     /// <summary>Takes from the balance of the one account without checking it, so the balance can fall below zero.</summary>

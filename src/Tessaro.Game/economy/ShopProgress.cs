@@ -35,11 +35,15 @@ public sealed class ShopProgress : Component, IValidatesAuthoredValues
 
     public bool IsComplete => LevelsBought >= LevelCount;
 
-    /// <summary>The shown purchase with the lowest price still to pay; none once everything is bought.</summary>
+    /// <summary>The shown purchase with the lowest price still to pay; none once everything is bought, or before the shop has shown what is on sale.</summary>
     public ShopItem? NextGoal
     {
         get
         {
+            if (!_placed)
+            {
+                return null;
+            }
             ShopItem? next = null;
             foreach (var item in _items)
             {

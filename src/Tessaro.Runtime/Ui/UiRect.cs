@@ -30,16 +30,18 @@ public sealed class UiRect : Component, IRegistryEntry
         init => _anchor = value;
     }
 
+    /// <summary>Where it sits from its anchor, in layout units; moving it moves what it holds.</summary>
     public Vector2 Offset
     {
         get => _offset;
-        init => _offset = value;
+        set => _offset = value;
     }
 
+    /// <summary>Its size in layout units; a bar that fills or an icon that swells changes it as it runs.</summary>
     public Vector2 Size
     {
         get => _size;
-        init => _size = value;
+        set => _size = value;
     }
 
     public int Layer

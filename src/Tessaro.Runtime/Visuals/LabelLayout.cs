@@ -148,7 +148,8 @@ public sealed class LabelLayout : Component
         var order = World.Ui.DrawOrder;
         for (var i = 0; i < order.Count; i++)
         {
-            if (order[i].GetComponent<UiPanel>() is { IsActiveAndEnabled: true })
+            // The HUD's own panels; what is drawn inside one (a bar, a flying token) lies within it or passes.
+            if (order[i].Panel is null && order[i].GetComponent<UiPanel>() is { IsActiveAndEnabled: true })
             {
                 _blocked.Add(order[i].ScreenRect(width, height));
             }

@@ -100,7 +100,7 @@ public class ShippedLabelsTests
     private static void AssertApart(World world, List<(TextLabel Label, PixelRect Rect)> shown, string where = "")
     {
         var (width, height) = (world.Input.ScreenWidth, world.Input.ScreenHeight);
-        var hud = world.Ui.DrawOrder.Where(r => r.GetComponent<UiPanel>() is { IsActiveAndEnabled: true }).Select(r => r.ScreenRect(width, height)).ToList();
+        var hud = world.Ui.DrawOrder.Where(r => r.Panel is null && r.GetComponent<UiPanel>() is { IsActiveAndEnabled: true }).Select(r => r.ScreenRect(width, height)).ToList();
         foreach (var (label, rect) in shown)
         {
             Assert.True(rect.X >= 0f && rect.Y >= 0f && rect.Right <= width && rect.Bottom <= height, $"{Name(label)} is cut off by the screen's edge {where}");

@@ -1,0 +1,101 @@
+using Tessaro.Runtime;
+
+namespace Tessaro;
+
+/// <summary>
+/// The figures of the whole run, over every session: time played, clean suits handed back and
+/// money earned. Restored when created and written when the application is paused, like the rest
+/// of the progress; a record that cannot be read is reported and the figures start from nothing.
+/// </summary>
+public sealed class RunFigures : Component
+{
+    private readonly Action<int> _onMoneyAdded;
+    private readonly Action _onSuitReturned;
+    private readonly List<OrdersReturnController> _desks = new();
+    private MoneyController? _account;
+    private double _seconds;
+
+    public RunFigures()
+    {
+        _onMoneyAdded = amount => MoneyEarned += amount;
+        _onSuitReturned = () => SuitsCleaned++;
+    }
+
+    public double Seconds => _seconds;
+
+    public long SuitsCleaned { get; private set; }
+
+    public long MoneyEarned { get; private set; }
+
+    public void Save()
+    {
+        var record = new RunFiguresRecord { seconds = (long)_seconds, suitsCleaned = SuitsCleaned, moneyEarned = MoneyEarned };
+        RunFiguresDataSaver.Save(World.Store, record.ToJson());
+    }
+
+    protected override void OnCreated()
+    {
+        if (!RunFiguresDataSaver.TryLoad(World.Store, out var json))
+        {
+            return;
+        }
+        if (!RunFiguresRecord.TryParse(json, out var record))
+        {
+            World.Log.Warning($"Saved record \"{RunFiguresDataSaver.KEY_RUN_FIGURES}\" cannot be read; the run's figures start again from nothing.");
+            return;
+        }
+        _seconds = record.seconds;
+        SuitsCleaned = record.suitsCleaned;
+        MoneyEarned = record.moneyEarned;
+    }
+
+    // The account and the desks are found on the first frame, when every object of the scene is there.
+    protected override void OnFirstFrame()
+    {
+        _account = MoneyController.Instance;
+        _desks.AddRange(World.FindComponents<OrdersReturnController>(includeInactive: true));
+        Subscribe();
+    }
+
+    protected override void OnEnabled()
+    {
+        if (_account is not null)
+        {
+            Subscribe();
+        }
+    }
+
+    protected override void OnDisabled()
+    {
+        if (_account is not null)
+        {
+            _account.OnMoneyAdded -= _onMoneyAdded;
+        }
+        foreach (var desk in _desks)
+        {
+            desk.OnPicked -= _onSuitReturned;
+        }
+    }
+
+    protected override void OnFrame() => _seconds += World.Time.DeltaTime;
+
+    protected override void OnAppPaused(bool paused)
+    {
+        if (paused)
+        {
+            Save();
+        }
+    }
+
+    private void Subscribe()
+    {
+        if (_account is not null)
+        {
+            _account.OnMoneyAdded += _onMoneyAdded;
+        }
+        foreach (var desk in _desks)
+        {
+            desk.OnPicked += _onSuitReturned;
+        }
+    }
+}

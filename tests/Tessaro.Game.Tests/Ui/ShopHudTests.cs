@@ -1,0 +1,129 @@
+using System.Numerics;
+using Tessaro.Runtime;
+
+namespace Tessaro.Game.Tests.Ui;
+
+/// <summary>What the shipped HUD says about the shop: the next goal, the money coming home, and the moment it is complete.</summary>
+public class ShopHudTests
+{
+    [Fact]
+    public void The_next_goal_names_the_cheapest_purchase_on_show_with_its_price_a_bar_of_the_balance_and_the_shop_progress()
+    {
+        using var game = TestGame.StartShipped();
+        var world = game.World;
+        var shop = game.Find("economy").GetComponent<ShopProgress>()!;
+        var bar = game.Find("hud/goal/bar/fill").GetComponent<UiRect>()!;
+        var full = bar.Size.X;
+        world.StepFrames(2);
+
+        var goal = shop.NextGoal!;
+        var shown = shop.Items.Where(ShopProgress.IsShown).Select(i => i.Buyable!.CurrentPrice);
+        Assert.Equal(shown.Min(), goal.Buyable!.CurrentPrice);
+        Assert.Equal($"{goal.Title} LV 2", Text(game, "hud/goal/title"));
+        Assert.Equal(goal.Buyable.CurrentPrice.ToString(System.Globalization.CultureInfo.InvariantCulture), Text(game, "hud/goal/price"));
+        Assert.Equal($"0 / {shop.LevelCount}", Text(game, "hud/goal/progress"));
+        Assert.Equal(0f, bar.Size.X);
+
+        MoneyController.Instance!.AddMoney(goal.Buyable.CurrentPrice / 2);
+        world.StepFrame();
+        Assert.Equal(full / 2f, bar.Size.X, 1);
+
+        MoneyController.Instance.AddMoney(goal.Buyable.CurrentPrice);
+        game.StandIn(goal.Transform);
+        Assert.True(world.StepUntil(() => goal.LevelsBought == 1, 10f));
+        world.StepFrame();
+        Assert.Equal($"1 / {shop.LevelCount}", Text(game, "hud/goal/progress"));
+        Assert.NotEqual($"{goal.Title} LV 2", Text(game, "hud/goal/title"));
+    }
+
+    [Fact]
+    public void A_collected_banknote_flies_up_to_the_counter_which_punches_as_it_lands_and_nine_digits_fit_beside_the_icon()
+    {
+        using var game = TestGame.StartShipped();
+        var world = game.World;
+        world.StepFrames(2);
+        var flights = game.Find("hud/money").GetComponent<MoneyFlights>()!;
+        var amount = game.Find("hud/money/amount").GetComponent<TextLabel>()!;
+        var icon = game.Find("hud/money/note").GetComponent<UiRect>()!;
+        var (width, height) = (world.Input.ScreenWidth, world.Input.ScreenHeight);
+        var target = icon.ScreenRect(width, height).Center;
+        var fullSize = amount.FontSize;
+
+        MoneyController.Instance!.AddMoney(10);
+        world.StepFrame();
+        Assert.Equal(1, flights.InFlight);
+        var token = game.Find("hud/money").Transform.Children.Select(c => c.SceneObject).Single(o => o.Name == "HudMoneyToken").GetComponent<UiRect>()!;
+        var startDistance = Vector2.Distance(token.ScreenRect(width, height).Center, target);
+        Assert.True(startDistance > 100f, "it starts where the player stands, far from the counter");
+        world.StepSeconds(0.4f);
+        Assert.True(Vector2.Distance(token.ScreenRect(width, height).Center, target) < startDistance / 2f);
+        Assert.True(world.StepUntil(() => flights.InFlight == 0, 1f));
+        world.StepFrames(3);
+        Assert.True(amount.FontSize > fullSize, "the counter swells as the token lands");
+        world.StepSeconds(0.5f);
+        Assert.Equal(fullSize, amount.FontSize);
+        Assert.Equal("10", amount.Text);
+
+        MoneyController.Instance.SetAmount(987_654_321);
+        var room = amount.GetComponent<UiRect>()!.Size.X;
+        Assert.True(TextExtent.Of(amount.Text, amount.FontSize).X <= room + 0.01f, "nine digits fit their rectangle");
+    }
+
+    [Fact]
+    public void Buying_the_last_level_shows_the_complete_banner_with_the_run_figures_once_and_a_restart_shows_it_no_more()
+    {
+        var store = new MemoryKeyValueStore();
+        // Everything bought but the last speed level, after an earlier session of an hour.
+        using (var game = TestGame.StartShipped(store))
+        {
+            foreach (var buyable in game.World.FindComponents<IBuyable>(includeInactive: true))
+            {
+                buyable.IsSaveLoaded = true;
+                if (buyable is PlayerUpgraderSpeed speed)
+                {
+                    speed.SetUpgrade(speed.UpgradesCount - 1);
+                    speed.SetPrice(speed.CurrentUpgradePrice);
+                    continue;
+                }
+                buyable.SetUpgrade(int.MaxValue);
+                buyable.Buy();
+            }
+            game.World.SetAppPaused(true);
+        }
+        store.SetString(RunFiguresDataSaver.KEY_RUN_FIGURES, """{"seconds":3600,"suitsCleaned":700,"moneyEarned":30000}""");
+
+        using (var game = TestGame.StartShipped(store))
+        {
+            var world = game.World;
+            var banner = game.Find("hud/completion/banner");
+            var shop = game.Find("economy").GetComponent<ShopProgress>()!;
+            world.StepFrames(2);
+            var last = shop.NextGoal!;
+            Assert.Equal("SPEED LV 5", Text(game, "hud/goal/title"));
+            var price = last.Buyable!.CurrentPrice;
+            MoneyController.Instance!.AddMoney(price);
+            game.StandIn(last.Transform);
+            Assert.True(world.StepUntil(() => banner.ActiveSelf, 10f), "the banner shows as the last level is bought");
+
+            Assert.True(shop.IsComplete);
+            Assert.StartsWith("1:00:", Text(game, "hud/completion/banner/time/value"));
+            Assert.Equal("700", Text(game, "hud/completion/banner/suits/value"));
+            Assert.Equal($"{30000 + price}", Text(game, "hud/completion/banner/money/value"));
+            Assert.Equal(NextGoalUI.COMPLETE_TEXT, Text(game, "hud/goal/title"));
+            world.StepSeconds(10f);
+            Assert.False(banner.ActiveSelf);
+            world.SetAppPaused(true);
+        }
+
+        using (var game = TestGame.StartShipped(store))
+        {
+            game.World.StepSeconds(2f);
+            Assert.False(game.Find("hud/completion/banner").ActiveSelf);
+            Assert.Equal(NextGoalUI.COMPLETE_TEXT, Text(game, "hud/goal/title"));
+            Assert.True(RunFiguresRecord.TryParse(store.GetString(RunFiguresDataSaver.KEY_RUN_FIGURES), out var saved));
+            Assert.True(saved.seconds >= 3610 && saved.moneyEarned > 30000, saved.ToJson());
+        }
+    }
+
+    private static string Text(TessaroGame game, string path) => game.Find(path).GetComponent<TextLabel>()!.Text;
+}
