@@ -4,8 +4,8 @@ using Tessaro.Runtime;
 namespace Tessaro;
 
 /// <summary>
-/// Restores the money balance on its first frame and saves the progress: the balance and every
-/// buyable's record that changed, always together in one commit, so a crash at any moment leaves
+/// Restores the money balance on its first frame and saves the progress: the balance, every
+/// buyable's record that changed and the run's figures, always together in one commit, so a crash at any moment leaves
 /// the store before a save or after it and never gives back money spent on a purchase it loses,
 /// nor loses money paid into one it keeps. Progress is saved in the frame a purchase step completes
 /// (a level applied, a price paid down to 0, a building or an assistant bought), every
@@ -43,6 +43,7 @@ public sealed class ProgressSaveManager : Component, IValidatesAuthoredValues
                 _written.Add(saver);
             }
         }
+        _savers.Figures?.WriteTo(_batch);
         // Read from the account the balance was restored into: at the end of the scene it may be gone before this.
         var money = _account?.Amount;
         if (money is not null && money != _committedMoney)

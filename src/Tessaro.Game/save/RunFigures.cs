@@ -4,8 +4,9 @@ namespace Tessaro;
 
 /// <summary>
 /// The figures of the whole run, over every session: time played, clean suits handed back and
-/// money earned. Restored when created and written when the application is paused, like the rest
-/// of the progress; a record that cannot be read is reported and the figures start from nothing.
+/// money earned. Restored when created, and written with the rest of the progress in each of its
+/// saves (alone on pause where no progress manager runs); a record that cannot be read is reported
+/// and the figures start from nothing.
 /// </summary>
 public sealed class RunFigures : Component
 {
@@ -13,6 +14,7 @@ public sealed class RunFigures : Component
     private readonly Action _onSuitReturned;
     private readonly List<OrdersReturnController> _desks = new();
     private MoneyController? _account;
+    private ProgressSavers _savers = null!;
     private double _seconds;
 
     public RunFigures()
@@ -27,14 +29,15 @@ public sealed class RunFigures : Component
 
     public long MoneyEarned { get; private set; }
 
-    public void Save()
-    {
-        var record = new RunFiguresRecord { seconds = (long)_seconds, suitsCleaned = SuitsCleaned, moneyEarned = MoneyEarned };
-        RunFiguresDataSaver.Save(World.Store, record.ToJson());
-    }
+    /// <summary>Adds the figures to a save of the progress.</summary>
+    internal void WriteTo(KeyValueBatch batch) => batch.SetString(RunFiguresDataSaver.KEY_RUN_FIGURES, Record().ToJson());
+
+    private RunFiguresRecord Record() => new() { seconds = (long)_seconds, suitsCleaned = SuitsCleaned, moneyEarned = MoneyEarned };
 
     protected override void OnCreated()
     {
+        _savers = ProgressSavers.Of(World);
+        _savers.Figures = this;
         if (!RunFiguresDataSaver.TryLoad(World.Store, out var json))
         {
             return;
@@ -81,9 +84,18 @@ public sealed class RunFigures : Component
 
     protected override void OnAppPaused(bool paused)
     {
-        if (paused)
+        // With a manager at work, the manager's own pause saves the figures with the rest.
+        if (paused && _savers.Manager is null)
         {
-            Save();
+            RunFiguresDataSaver.Save(World.Store, Record().ToJson());
+        }
+    }
+
+    protected override void OnDestroyed()
+    {
+        if (_savers.Figures == this)
+        {
+            _savers.Figures = null;
         }
     }
 

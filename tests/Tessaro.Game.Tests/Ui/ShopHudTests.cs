@@ -110,6 +110,9 @@ public class ShopHudTests
             Assert.Equal("700", Text(game, "hud/completion/banner/suits/value"));
             Assert.Equal($"{30000 + price}", Text(game, "hud/completion/banner/money/value"));
             Assert.Equal(NextGoalUI.COMPLETE_TEXT, Text(game, "hud/goal/title"));
+            // The figures went into the save the purchase made, with the balance and the records.
+            Assert.True(RunFiguresRecord.TryParse(store.GetString(RunFiguresDataSaver.KEY_RUN_FIGURES), out var atPurchase));
+            Assert.Equal(30000 + price, atPurchase.moneyEarned);
             world.StepSeconds(10f);
             Assert.False(banner.ActiveSelf);
             world.SetAppPaused(true);
