@@ -5,5 +5,4 @@ var root = new RootCommand("Tessaro, an idle-arcade laundry game. Without a comm
 WindowCommands.AddPlay(root);
 root.Subcommands.Add(WindowCommands.Smoke());
 root.Subcommands.Add(CheckSceneCommand.Create());
-root.Subcommands.Add(SimulateCommand.Create());
 return root.Parse(args).Invoke();

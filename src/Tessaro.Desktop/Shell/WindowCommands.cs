@@ -5,8 +5,7 @@ using Tessaro.Runtime;
 namespace Tessaro.Desktop;
 
 /// <summary>
-/// The options of the commands that open the window: playing, and the scripted smoke run. Their
-/// content folder option serves simulate too, so the shipped scene is found from any folder alike.
+/// The options of the commands that open the window: playing, and the scripted smoke run.
 /// </summary>
 internal static class WindowCommands
 {

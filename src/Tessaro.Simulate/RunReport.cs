@@ -3,7 +3,7 @@ using System.Text;
 using System.Text.Json;
 using ScottPlot;
 
-namespace Tessaro.Autoplay;
+namespace Tessaro.Simulate;
 
 /// <summary>Writes a run's figures into a folder: report.md, summary.json, economy.png and throughput.png.</summary>
 public static class RunReport

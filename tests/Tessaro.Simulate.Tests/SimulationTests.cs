@@ -1,6 +1,6 @@
 using System.Text.Json;
 
-namespace Tessaro.Autoplay.Tests;
+namespace Tessaro.Simulate.Tests;
 
 public class SimulationTests
 {

@@ -1,4 +1,4 @@
-namespace Tessaro.Autoplay;
+namespace Tessaro.Simulate;
 
 /// <summary>The figures of one simulated run, as written to summary.json and told in report.md.</summary>
 public sealed record RunSummary

@@ -3,16 +3,20 @@ using Spectre.Console;
 using Tessaro.Autoplay;
 using Tessaro.Runtime;
 
-namespace Tessaro.Desktop;
+namespace Tessaro.Simulate;
 
 /// <summary>
-/// <c>tessaro simulate --minutes N --out DIR [--seed S] [--content DIR]</c>: the bot plays the shipped
+/// <c>tessaro-simulate --minutes N --out DIR [--seed S] [--content DIR]</c>: the bot plays the shipped
 /// scene headless for N game minutes as fast as the machine allows, then writes the economy report.
 /// </summary>
 internal static class SimulateCommand
 {
-    public static Command Create()
+    public static RootCommand Create()
     {
+        var contentFolder = new Option<string?>("--content")
+        {
+            Description = "The content folder (default: ./content, else the one installed with the tool).",
+        };
         var minutes = new Option<double>("--minutes")
         {
             Description = "Game minutes to play.",
@@ -35,14 +39,14 @@ internal static class SimulateCommand
             Description = "The random seed; the same seed gives the same run.",
             DefaultValueFactory = _ => 0,
         };
-        var command = new Command("simulate", "Let the autoplay bot play headless and report the economy: purchases, earnings, throughput, waiting.")
+        var command = new RootCommand("Let the autoplay bot play headless and report the economy: purchases, earnings, throughput, waiting.")
         {
             minutes,
             outFolder,
             seed,
-            WindowCommands.Content,
+            contentFolder,
         };
-        command.SetAction(result => Run(ContentSet.FindFolder(result.GetValue(WindowCommands.Content)), result.GetValue(minutes), result.GetValue(seed), result.GetValue(outFolder)!));
+        command.SetAction(result => Run(ContentSet.FindFolder(result.GetValue(contentFolder)), result.GetValue(minutes), result.GetValue(seed), result.GetValue(outFolder)!));
         return command;
     }
 

@@ -1,6 +1,6 @@
-namespace Tessaro.Autoplay;
+namespace Tessaro.Simulate;
 
-/// <summary>What `tessaro simulate` does: plays the shipped scene with the bot for a span of game time and writes the report.</summary>
+/// <summary>What `tessaro-simulate` does: plays the shipped scene with the bot for a span of game time and writes the report.</summary>
 public static class Simulation
 {
     /// <summary>The longest run asked for in one go: some ten weeks of game time, well within the frame counter.</summary>

@@ -1,0 +1,4 @@
+using System.CommandLine;
+using Tessaro.Simulate;
+
+return SimulateCommand.Create().Parse(args).Invoke();
