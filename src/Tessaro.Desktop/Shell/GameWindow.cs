@@ -91,7 +91,7 @@ internal sealed class GameWindow
 
         // A run of fixed frames measures what a frame costs, so it is not held back to the display's rate.
         Raylib.SetConfigFlags(_run.FixedFrames ? ConfigFlags.ResizableWindow : ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
-        Raylib.InitWindow(DefaultWidth, DefaultHeight, "Tessaro");
+        Raylib.InitWindow(DefaultWidth, DefaultHeight, GameVersion.Title);
         if (!Raylib.IsWindowReady())
         {
             // Any further raylib call, closing the window included, would crash the process now.
