@@ -17,8 +17,8 @@ public sealed class AssistantTasks : Component
 
     private readonly Action<Item> _pickItem;
     // The steps that wait for the source or the receiver; each serves every cycle.
-    private readonly RetryRoutine _pickFromSource;
-    private readonly RetryRoutine _putIntoReceiver;
+    private readonly StepRoutine _pickFromSource;
+    private readonly StepRoutine _putIntoReceiver;
     private Action<Item> _callbackItemPick = null!;
     private Item? _item;
     private Item? _itemToPut;
@@ -26,8 +26,8 @@ public sealed class AssistantTasks : Component
     public AssistantTasks()
     {
         _pickItem = PickItem;
-        _pickFromSource = new RetryRoutine(TryPickFromSource, WAIT_FOR_ITEM_DELAY);
-        _putIntoReceiver = new RetryRoutine(TryPutIntoReceiver, WAIT_FOR_ITEM_DELAY);
+        _pickFromSource = new StepRoutine(() => !TryPickFromSource(), Wait.ForSeconds(WAIT_FOR_ITEM_DELAY));
+        _putIntoReceiver = new StepRoutine(() => !TryPutIntoReceiver(), Wait.ForSeconds(WAIT_FOR_ITEM_DELAY));
     }
 
     /// <summary>The walk to the source's stop; the walk's own routine, so it makes nothing new.</summary>

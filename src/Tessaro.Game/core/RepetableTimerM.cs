@@ -12,6 +12,13 @@ public sealed class RepetableTimerM
     private Component? _monoBehaviour;
     private float _cooldown;
     private RoutineHandle? _coroutine;
+    private readonly StepRoutine _repeat;
+    private bool _periodRunning;
+
+    public RepetableTimerM()
+    {
+        _repeat = new StepRoutine(RepeatStep, default);
+    }
 
     public event Action? OnIterationComplete;
 
@@ -30,7 +37,7 @@ public sealed class RepetableTimerM
             throw new InvalidOperationException("The timer has no owner to run on; call Init before StartTimer.");
         }
         IsActive = true;
-        _coroutine ??= _monoBehaviour.StartRoutine(RepeatCoroutine(_cooldown));
+        _coroutine ??= _monoBehaviour.StartRoutine(RepeatCoroutine());
     }
 
     public void StopTimer()
@@ -43,15 +50,21 @@ public sealed class RepetableTimerM
         }
     }
 
-    private IEnumerator<Wait> RepeatCoroutine(float cooldown)
+    /// <summary>The timer's routine, one body for every start: while active, a period and then an event.</summary>
+    private IEnumerator<Wait> RepeatCoroutine()
     {
-        while (IsActive)
+        _repeat.Between = Wait.ForSeconds(_cooldown);
+        _periodRunning = false;
+        return _repeat;
+    }
+
+    private bool RepeatStep()
+    {
+        if (_periodRunning && IsActive)
         {
-            yield return Wait.ForSeconds(cooldown);
-            if (IsActive)
-            {
-                OnIterationComplete?.Invoke();
-            }
+            OnIterationComplete?.Invoke();
         }
+        _periodRunning = IsActive;
+        return IsActive;
     }
 }

@@ -76,7 +76,7 @@ public sealed class AssistantBuyer : Component, IBuyable, IPurchaseLevels, IVali
         SceneObject.Destroy();
     }
 
-    private void UpdateUI(int price) => _priceText.Text = PriceLabels.Price(price);
+    private void UpdateUI(int price) => PriceLabels.ShowPrice(_priceText, price);
 
     /// <summary>The assistant stands where it waited, on its own at the top of the scene, and its work begins.</summary>
     private void CreateAssistant() => Release(_assistant);

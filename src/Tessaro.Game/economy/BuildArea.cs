@@ -25,10 +25,13 @@ public sealed class BuildArea : Component, IBuyable, IPurchaseLevels, IValidates
     private PlayerCarrier? _player;
     private bool _isObjectBought;
     private readonly Action<int> _onTokenLanded;
+    // Paying runs again every time the player stops in the area, so its routine body is kept.
+    private readonly StepRoutine _spendMoney;
 
     public BuildArea()
     {
         _onTokenLanded = OnTokenLanded;
+        _spendMoney = new StepRoutine(SpendStep, default);
     }
 
     /// <summary>Raised when any build area is bought or restored as bought.</summary>
@@ -116,19 +119,26 @@ public sealed class BuildArea : Component, IBuyable, IPurchaseLevels, IValidates
 
     private void StopBuing() => StopAllRoutines();
 
+    /// <summary>The paying routine: the time between steps is set as it starts, from the price and the balance then.</summary>
     private IEnumerator<Wait> SpendMoneyCoroutine()
     {
+        _spendMoney.Between = Wait.ForSeconds(_spendDelay / Math.Min(_currentPrice, MoneyController.Instance!.Amount) * 100f);
+        return _spendMoney;
+    }
+
+    // The last step takes only what is left, so a price that is not a multiple of the step still ends at 0.
+    private bool SpendStep()
+    {
         var money = MoneyController.Instance!;
-        var wait = _spendDelay / Math.Min(_currentPrice, money.Amount) * 100f;
-        // The last step takes only what is left, so a price that is not a multiple of the step still ends at 0.
-        while (_currentPrice >= 1 && money.Amount >= Math.Min(SPEND_STEP, _currentPrice))
+        if (_currentPrice < 1 || money.Amount < Math.Min(SPEND_STEP, _currentPrice))
         {
-            var amount = Math.Min(SPEND_STEP, _currentPrice);
-            money.SpendMoney(amount);
-            _currentPrice -= amount;
-            money.SpendAnimation(Transform.Position + TokenOffset, _onTokenLanded, _currentPrice);
-            yield return Wait.ForSeconds(wait);
+            return false;
         }
+        var amount = Math.Min(SPEND_STEP, _currentPrice);
+        money.SpendMoney(amount);
+        _currentPrice -= amount;
+        money.SpendAnimation(Transform.Position + TokenOffset, _onTokenLanded, _currentPrice);
+        return true;
     }
 
     private void OnTokenLanded(int price)
@@ -164,7 +174,7 @@ public sealed class BuildArea : Component, IBuyable, IPurchaseLevels, IValidates
 
     private void ShowPrice(int price)
     {
-        _priceText.Text = PriceLabels.Digits(price);
+        PriceLabels.ShowNumber(_priceText, "", price);
         _fill?.Show(price, _initialPrice);
     }
 

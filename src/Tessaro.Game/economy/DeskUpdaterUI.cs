@@ -23,16 +23,16 @@ public sealed class DeskUpdaterUI : Component
 
     // Reads the updater's level rather than its index, so a desk restored with its table done
     // shows its real level whichever first frame runs first.
-    protected override void OnFirstFrame() => _level.Text = PriceLabels.Level(_orderDeskUpdater.CurrentLevel);
+    protected override void OnFirstFrame() => PriceLabels.ShowLevel(_level, _orderDeskUpdater.CurrentLevel);
 
-    private void ShowPrice(int price) => _price.Text = PriceLabels.Price(price);
+    private void ShowPrice(int price) => PriceLabels.ShowPrice(_price, price);
 
     private void ShowLevel(int index)
     {
-        _level.Text = PriceLabels.Level(index + 1);
+        PriceLabels.ShowLevel(_level, index + 1);
         if (_orderDeskUpdater.IsTableDone)
         {
-            _price.Text = PriceLabels.MAX_TEXT;
+            _price.SetText(PriceLabels.MAX_TEXT);
         }
     }
 }

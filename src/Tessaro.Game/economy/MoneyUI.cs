@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using Tessaro.Runtime;
 
@@ -28,10 +27,9 @@ public sealed class MoneyUI : Component
         {
             _fullFontSize = _amountText.FontSize;
         }
-        var text = amount.ToString(CultureInfo.InvariantCulture);
-        _amountText.Text = text;
+        PriceLabels.ShowNumber(_amountText, "", amount);
         var room = _amountText.GetComponent<UiRect>()?.Size.X ?? float.PositiveInfinity;
-        var width = TextExtent.Of(text, _fullFontSize).X;
+        var width = TextExtent.Of(_amountText.TextSpan, _fullFontSize).X;
         _fittedFontSize = width > room ? _fullFontSize * room / width : _fullFontSize;
         _amountText.FontSize = _fittedFontSize * PunchScale;
     }

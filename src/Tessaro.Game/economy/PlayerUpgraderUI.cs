@@ -21,21 +21,21 @@ public sealed class PlayerUpgraderUI : Component
         _playerUpdater.OnUpgradeComplete -= ShowLevel;
     }
 
-    protected override void OnFirstFrame() => _level.Text = PriceLabels.Level(_playerUpdater.CurrentUpgradeIndex);
+    protected override void OnFirstFrame() => PriceLabels.ShowLevel(_level, _playerUpdater.CurrentUpgradeIndex);
 
     private void ShowPrice(int price)
     {
         if (_playerUpdater.CurrentUpgradeIndex == _playerUpdater.UpgradesCount)
         {
-            _price.Text = PriceLabels.MAX_TEXT;
+            _price.SetText(PriceLabels.MAX_TEXT);
             return;
         }
-        _price.Text = PriceLabels.Price(price);
+        PriceLabels.ShowPrice(_price, price);
     }
 
     private void ShowLevel(int index)
     {
-        _level.Text = PriceLabels.Level(index);
+        PriceLabels.ShowLevel(_level, index);
         ShowPrice(_playerUpdater.CurrentPrice);
     }
 }

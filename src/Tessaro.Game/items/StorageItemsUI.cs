@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Text;
 using Tessaro.Runtime;
 
 namespace Tessaro;
@@ -7,6 +8,8 @@ namespace Tessaro;
 public sealed class StorageItemsUI : Component
 {
     public const string LABEL_TEXT_FORMAT = "{0}/{1}";
+
+    private static readonly CompositeFormat LabelFormat = CompositeFormat.Parse(LABEL_TEXT_FORMAT);
 
     [Authored] private TextLabel _label = null!;
     [Authored] private ResourceStorageAbstract _resourceStorage = null!;
@@ -27,6 +30,11 @@ public sealed class StorageItemsUI : Component
 
     protected override void OnFirstFrame() => RedrawLabel();
 
-    private void RedrawLabel() =>
-        _label.Text = string.Format(CultureInfo.InvariantCulture, LABEL_TEXT_FORMAT, _resourceStorage.ItemsCount, _resourceStorage.MaxItemsCount);
+    // Written into the label as characters: the count changes with every put and pick.
+    private void RedrawLabel()
+    {
+        Span<char> text = stackalloc char[32];
+        text.TryWrite(CultureInfo.InvariantCulture, LabelFormat, out var written, _resourceStorage.ItemsCount, _resourceStorage.MaxItemsCount);
+        _label.SetText(text[..written]);
+    }
 }

@@ -12,6 +12,15 @@ public sealed class ResourcePickerFromPlayer : Component
     [Authored] private bool _canPickWhenStop;
 
     private RoutineHandle? _pullItemCoroutine;
+    // Every entry runs the same routine body, on the carrier that entered last.
+    private readonly StepRoutine _pullItem;
+    private PlayerCarrier _carrier = null!;
+    private bool _pullBegun;
+
+    public ResourcePickerFromPlayer()
+    {
+        _pullItem = new StepRoutine(PullItemStep, Wait.NextFrame);
+    }
 
     /// <summary>The storage it fills from the player's stack.</summary>
     public ResourceStorage Storage => _storage;
@@ -43,18 +52,30 @@ public sealed class ResourcePickerFromPlayer : Component
     /// <summary>Its first pass runs inside the entry, so the first item leaves the stack in the frame of entry.</summary>
     private IEnumerator<Wait> PullItemCoroutine(PlayerCarrier carrier)
     {
+        _carrier = carrier;
+        _pullBegun = false;
+        return _pullItem;
+    }
+
+    /// <summary>One frame of pulling: true to go on in the next frame, false once done.</summary>
+    private bool PullItemStep()
+    {
+        var carrier = _carrier;
         var itemType = _storage.ItemType;
-        if (!carrier.ContainsItem(itemType))
+        if (!_pullBegun)
         {
-            yield break;
+            _pullBegun = true;
+            if (!carrier.ContainsItem(itemType))
+            {
+                return false;
+            }
         }
         // A deactivated player leaves the volume without an exit being told; this is the only sign of it.
         while (carrier.IsActiveAndEnabled)
         {
             if (!_storage.CanPutItem || (_canPickWhenStop && carrier.IsMoving))
             {
-                yield return Wait.NextFrame;
-                continue;
+                return true;
             }
             if (carrier.PullItem(itemType, out var item))
             {
@@ -62,8 +83,9 @@ public sealed class ResourcePickerFromPlayer : Component
             }
             if (!carrier.ContainsItem(itemType))
             {
-                yield break;
+                return false;
             }
         }
+        return false;
     }
 }

@@ -18,5 +18,5 @@ public sealed class LinkedTextConstraint : Component, IValidatesAuthoredValues
 
     protected override void OnFirstFrame() => _text = GetComponent<TextLabel>()!;
 
-    protected override void OnPhysicsStep() => _text.Text = _linkedTextComponent.Text;
+    protected override void OnPhysicsStep() => _text.SetText(_linkedTextComponent.TextSpan);
 }

@@ -65,6 +65,6 @@ public sealed class MoneyGainPopup : Component
         _shown = joins ? _shown + gained : gained;
         // A joining gain holds the popup near the start of its show, so it neither jumps far back nor fades mid-count.
         _age = joins ? Math.Min(_age, _showSeconds * 0.25f) : 0f;
-        _label.Text = PREFIX + PriceLabels.Digits(_shown);
+        PriceLabels.ShowNumber(_label, PREFIX, _shown);
     }
 }

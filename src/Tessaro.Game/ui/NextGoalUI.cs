@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Tessaro.Runtime;
 
@@ -45,20 +46,22 @@ public sealed class NextGoalUI : Component
         if (bought != _shownBought)
         {
             _shownBought = bought;
-            _progress.Text = $"{PriceLabels.Digits(bought)} / {PriceLabels.Digits(_shop.LevelCount)}";
+            Span<char> text = stackalloc char[32];
+            text.TryWrite(CultureInfo.InvariantCulture, $"{bought} / {_shop.LevelCount}", out var written);
+            _progress.SetText(text[..written]);
         }
         var level = goal?.LevelsBought ?? -1;
         if (goal != _shownGoal || level != _shownLevel)
         {
             _shownGoal = goal;
             _shownLevel = level;
-            _title.Text = goal is null ? COMPLETE_TEXT : GoalName(goal);
+            ShowGoalName(goal);
         }
         var price = goal?.Buyable!.CurrentPrice ?? 0;
         if (price != _shownPrice)
         {
             _shownPrice = price;
-            _price.Text = PriceLabels.Price(price);
+            PriceLabels.ShowPrice(_price, price);
         }
         var fill = price == 0 ? 1f : Math.Clamp((float)(MoneyController.Instance?.Amount ?? 0) / price, 0f, 1f);
         if (fill != _shownFill)
@@ -69,6 +72,15 @@ public sealed class NextGoalUI : Component
     }
 
     /// <summary>A level of a table is named with the level it brings ("SPEED LV 2"), a one-time purchase by its title alone.</summary>
-    private static string GoalName(ShopItem goal) =>
-        goal.LevelCount > 1 ? $"{goal.Title} {PriceLabels.Level(goal.LevelsBought + 2)}" : goal.Title;
+    private void ShowGoalName(ShopItem? goal)
+    {
+        if (goal is null || goal.LevelCount <= 1)
+        {
+            _title.SetText(goal is null ? COMPLETE_TEXT : goal.Title);
+            return;
+        }
+        Span<char> text = stackalloc char[goal.Title.Length + 24];
+        text.TryWrite(CultureInfo.InvariantCulture, $"{goal.Title} {PriceLabels.LEVEL_PREFIX}{goal.LevelsBought + 2}", out var written);
+        _title.SetText(text[..written]);
+    }
 }

@@ -16,7 +16,7 @@ public static class TextExtent
     private const float Wide = 1.02f;
 
     /// <summary>Width and height in pixels of <paramref name="text"/> drawn <paramref name="sizePixels"/> high.</summary>
-    public static Vector2 Of(string text, float sizePixels)
+    public static Vector2 Of(ReadOnlySpan<char> text, float sizePixels)
     {
         var width = 0f;
         foreach (var c in text)

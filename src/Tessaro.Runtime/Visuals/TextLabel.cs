@@ -17,6 +17,13 @@ public sealed class TextLabel : Component, IRegistryEntry
     [Authored] private bool _screenSpace;
     [Authored] private int _priority;
 
+    // Text set as characters lives in this buffer, and _text catches up only when it is read, so
+    // a counter that changes all the time makes no string until someone looks at it.
+    private char[] _chars = [];
+    private int _length;
+    private bool _textBehind;
+    private int _textChanges;
+
     // The list joined when enabled, left on disable even if the authored flag changed meanwhile.
     private ComponentRegistry<TextLabel>? _listedIn;
 
@@ -24,8 +31,41 @@ public sealed class TextLabel : Component, IRegistryEntry
 
     public string Text
     {
-        get => _text;
-        set => _text = value ?? "";
+        get
+        {
+            if (_textBehind)
+            {
+                _text = new string(_chars, 0, _length);
+                _textBehind = false;
+            }
+            return _text;
+        }
+        set
+        {
+            _text = value ?? "";
+            _textBehind = false;
+            _textChanges++;
+        }
+    }
+
+    /// <summary>The text as characters, read without making a string.</summary>
+    public ReadOnlySpan<char> TextSpan => _textBehind ? _chars.AsSpan(0, _length) : _text.AsSpan();
+
+    /// <summary>Sets the text from characters, which the label copies into a buffer of its own; setting the text it shows already changes nothing.</summary>
+    public void SetText(ReadOnlySpan<char> text)
+    {
+        if (text.SequenceEqual(TextSpan))
+        {
+            return;
+        }
+        if (_chars.Length < text.Length)
+        {
+            _chars = new char[Math.Max(text.Length, 2 * _chars.Length)];
+        }
+        text.CopyTo(_chars);
+        _length = text.Length;
+        _textBehind = true;
+        _textChanges++;
     }
 
     /// <summary>World units for a world label, layout units (pixels at 1280×720, see <see cref="UiRect"/>) for a screen label.</summary>
@@ -65,17 +105,17 @@ public sealed class TextLabel : Component, IRegistryEntry
     /// <summary>The spot the layout gave the label last frame (see <see cref="LabelLayout"/>), or −1 when it had none.</summary>
     internal int LayoutSpot { get; set; } = -1;
 
-    // The text last measured and its room per pixel of text size, so that steady text is measured once.
-    private string? _measuredText;
+    // The text last measured (by its count of changes) and its room per pixel of text size, so that steady text is measured once.
+    private int _measuredChanges = -1;
     private Vector2 _measuredExtent;
 
     /// <summary>The room the text takes drawn <paramref name="sizePixels"/> high (see <see cref="TextExtent"/>).</summary>
     internal Vector2 MeasuredText(float sizePixels)
     {
-        if (!ReferenceEquals(_measuredText, _text))
+        if (_measuredChanges != _textChanges)
         {
-            _measuredText = _text;
-            _measuredExtent = TextExtent.Of(_text, 1f);
+            _measuredChanges = _textChanges;
+            _measuredExtent = TextExtent.Of(TextSpan, 1f);
         }
         return _measuredExtent * sizePixels;
     }
@@ -105,7 +145,7 @@ public sealed class TextLabel : Component, IRegistryEntry
     public bool TryPlace(in CameraView view, out Vector2 centre, out float depth, out float sizePixels, out float alpha)
     {
         alpha = _color.A * LayoutAlpha;
-        if (_text.Length == 0 || alpha <= LabelLayout.MinDrawnAlpha || !TryProject(view, out centre, out depth, out sizePixels))
+        if (TextSpan.Length == 0 || alpha <= LabelLayout.MinDrawnAlpha || !TryProject(view, out centre, out depth, out sizePixels))
         {
             centre = default;
             depth = 0f;
