@@ -48,7 +48,7 @@ public sealed class FaceToCamera : Component
         {
             return;
         }
-        if (_label is { IsActiveAndEnabled: true } label && (label.Text.Length == 0 || label.Color.A <= 0f))
+        if (_label is { IsActiveAndEnabled: true } label && (label.TextSpan.Length == 0 || label.Color.A <= 0f))
         {
             return;
         }
