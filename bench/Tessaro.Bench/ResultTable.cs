@@ -14,7 +14,7 @@ internal static class ResultTable
             AnsiConsole.Profile.Width = 200;
         }
         var frames = new Table().Title("Simulation per frame (µs) after start-up, and the first frame of a fresh world; cold = the first game minute, in a fresh process for a scenario's first case");
-        foreach (var column in new[] { "scenario", "case", "objects", "first", "median", "p99", "max", "B/frame", "gen0/1/2", "realtime ×", "cold median", "cold max", "cold >2 ms", "peak MB", "faults" })
+        foreach (var column in new[] { "scenario", "case", "objects", "first", "median", "p99", "max", "B/frame", "alloc frames", "gen0/1/2", "realtime ×", "cold median", "cold max", "cold >2 ms", "peak MB", "faults" })
         {
             frames.AddColumn(new TableColumn(column).RightAligned());
         }
@@ -23,7 +23,7 @@ internal static class ResultTable
             if (result.Frames is { } f)
             {
                 frames.AddRow(result.Scenario, result.Name, Text(f.Objects), Text(f.FirstFrameUs, "F0"), Text(f.Frame.MedianUs, "F1"), Text(f.Frame.P99Us, "F1"), Text(f.Frame.MaxUs, "F0"),
-                    Text(f.BytesPerFrame, "F1"), $"{f.Collections.Gen0}/{f.Collections.Gen1}/{f.Collections.Gen2}", Text(f.RealtimeFactor, "N0"),
+                    Text(f.BytesPerFrame, "F1"), Text(f.AllocatingFrames), $"{f.Collections.Gen0}/{f.Collections.Gen1}/{f.Collections.Gen2}", Text(f.RealtimeFactor, "N0"),
                     Text(f.ColdMinute.MedianUs, "F1"), Text(f.ColdMinute.MaxUs, "F0"), Text(f.ColdMinute.FramesOver2Ms), Text(result.PeakWorkingSetMb, "F0"), Text(f.Errors));
             }
         }
