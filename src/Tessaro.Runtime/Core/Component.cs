@@ -7,6 +7,9 @@ namespace Tessaro.Runtime;
 public abstract class Component
 {
     internal ComponentHookSlots HookSlots;
+
+    /// <summary>The hooks this component's type overrides, looked up once when it is made.</summary>
+    internal readonly Hook Hooks;
     internal bool IsEnabledInWorld;
     internal bool IsCreated;
     internal bool HasStarted;
@@ -19,6 +22,7 @@ public abstract class Component
         HookSlots[0] = -1;
         HookSlots[1] = -1;
         HookSlots[2] = -1;
+        Hooks = ComponentHooks.Of(GetType());
     }
 
     public SceneObject SceneObject { get; internal set; } = null!;

@@ -21,7 +21,7 @@ internal static class ComponentHooks
 
     public static Hook Of(Type type) => Cache.GetOrAdd(type, Detect);
 
-    public static bool Overrides(Component component, Hook hook) => (Of(component.GetType()) & hook) != 0;
+    public static bool Overrides(Component component, Hook hook) => (component.Hooks & hook) != 0;
 
     private static Hook Detect(Type type)
     {

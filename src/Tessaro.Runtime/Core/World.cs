@@ -17,6 +17,7 @@ public class World : IDisposable
     private const int FrameSlot = 0;
     private const int LateFrameSlot = 1;
     private const int PhysicsSlot = 2;
+    private const Hook FrameHooks = Hook.FirstFrame | Hook.Frame | Hook.LateFrame | Hook.PhysicsStep;
 
     private readonly SlotList<SceneObject> _objects = new(static o => o.ListIndex, static (o, i) => o.ListIndex = i);
     private readonly List<Component> _pendingFirstFrame = new();
@@ -317,7 +318,7 @@ public class World : IDisposable
         {
             return;
         }
-        var hooks = ComponentHooks.Of(component.GetType());
+        var hooks = component.Hooks;
         if ((hooks & Hook.AppPaused) != 0 && !_pauseListeners.Contains(component))
         {
             _pauseListeners.Add(component);
@@ -325,6 +326,12 @@ public class World : IDisposable
         if (component.HasStarted)
         {
             JoinFrameLists(component, hooks);
+        }
+        else if ((hooks & FrameHooks) == 0)
+        {
+            // Nothing of it runs on its first frame or any frame after, so it has started as it is
+            // enabled: a thousand stored items brought to life at once cost the next frame nothing.
+            component.HasStarted = true;
         }
         else if (!component.IsPendingFirstFrame)
         {
@@ -446,7 +453,7 @@ public class World : IDisposable
                 continue;
             }
             component.HasStarted = true;
-            var hooks = ComponentHooks.Of(component.GetType());
+            var hooks = component.Hooks;
             if ((hooks & Hook.FirstFrame) != 0)
             {
                 RunGuarded(component, static c => c.OnFirstFrame());
@@ -505,7 +512,10 @@ public class World : IDisposable
                 {
                     var component = o.Components[i];
                     component.StopAllRoutines();
-                    _pauseListeners.Remove(component);
+                    if ((component.Hooks & Hook.AppPaused) != 0)
+                    {
+                        _pauseListeners.Remove(component);
+                    }
                     RunGuarded(component, static c => c.OnDestroyed());
                 }
             }
