@@ -6,12 +6,19 @@ namespace Tessaro.Autoplay;
 /// What the player can see of the shop: the areas where storages give and take items, the
 /// banknotes lying on the floor, the paying areas and whether the upgrade menu is open. Everything
 /// is found by component type, so a scene that gains desks, machines and things to buy is read the
-/// same way.
+/// same way. The components are searched for among every object only when objects have come or
+/// gone since the last search: a walk over thousands of stored items would otherwise leave the
+/// game's own data out of the caches for the frame after every refresh.
 /// </summary>
 internal sealed class ShopSurvey
 {
     private readonly World _world;
     private readonly List<UpgradeMenuUI> _menus = new();
+    private readonly List<ResourcePickerByPlayerM> _givers = new();
+    private readonly List<ResourcePickerFromPlayer> _takers = new();
+    private readonly List<Money> _banknotes = new();
+    private readonly List<IBuyable> _buyables = new();
+    private int _searchedObjectSet = -1;
 
     public ShopSurvey(World world)
     {
@@ -44,21 +51,31 @@ internal sealed class ShopSurvey
 
     public void Refresh()
     {
+        if (_world.ObjectSetVersion != _searchedObjectSet)
+        {
+            Search();
+        }
         Givers.Clear();
         Takers.Clear();
         Banknotes.Clear();
-        foreach (var giver in _world.FindComponents<ResourcePickerByPlayerM>())
+        foreach (var giver in _givers)
         {
-            Add(Givers, new ExchangeArea(giver.SceneObject, giver.Storage, Gives: true));
+            if (giver.SceneObject.ActiveInHierarchy)
+            {
+                Add(Givers, new ExchangeArea(giver.SceneObject, giver.Storage, Gives: true));
+            }
         }
-        foreach (var taker in _world.FindComponents<ResourcePickerFromPlayer>())
+        foreach (var taker in _takers)
         {
-            Add(Takers, new ExchangeArea(taker.SceneObject, taker.Storage, Gives: false));
+            if (taker.SceneObject.ActiveInHierarchy)
+            {
+                Add(Takers, new ExchangeArea(taker.SceneObject, taker.Storage, Gives: false));
+            }
         }
-        foreach (var banknote in _world.FindComponents<Money>())
+        foreach (var banknote in _banknotes)
         {
             // A banknote in flight to the player has its collider switched off; one in the pool is inactive.
-            if (banknote.Collider.Enabled)
+            if (banknote.SceneObject.ActiveInHierarchy && banknote.Collider.Enabled)
             {
                 Banknotes.Add(banknote);
             }
@@ -66,20 +83,33 @@ internal sealed class ShopSurvey
         FindEconomy();
     }
 
+    private void Search()
+    {
+        _givers.Clear();
+        _givers.AddRange(_world.FindComponents<ResourcePickerByPlayerM>(includeInactive: true));
+        _takers.Clear();
+        _takers.AddRange(_world.FindComponents<ResourcePickerFromPlayer>(includeInactive: true));
+        _banknotes.Clear();
+        _banknotes.AddRange(_world.FindComponents<Money>(includeInactive: true));
+        _buyables.Clear();
+        _buyables.AddRange(_world.FindComponents<IBuyable>(includeInactive: true));
+        _menus.Clear();
+        _menus.AddRange(_world.FindComponents<UpgradeMenuUI>(includeInactive: true));
+        _searchedObjectSet = _world.ObjectSetVersion;
+    }
+
     private void FindEconomy()
     {
         PayingAreas.Clear();
-        foreach (var buyable in _world.FindComponents<IBuyable>())
+        foreach (var buyable in _buyables)
         {
             // What is bought and the area that takes the money sit on one object.
             var area = ((Component)buyable).SceneObject;
-            if (area.GetComponent<Collider>() is { IsTrigger: true } trigger)
+            if (area.ActiveInHierarchy && area.GetComponent<Collider>() is { IsTrigger: true } trigger)
             {
                 PayingAreas.Add(new PayingArea(buyable, area, trigger.WorldBounds));
             }
         }
-        _menus.Clear();
-        _menus.AddRange(_world.FindComponents<UpgradeMenuUI>(includeInactive: true));
     }
 
     /// <summary>How many more items of <paramref name="itemType"/> the takers of that kind can take in all.</summary>

@@ -76,6 +76,12 @@ public class World : IDisposable
     /// <summary>When set, an exception thrown by a component escapes the frame instead of being logged.</summary>
     public bool RethrowComponentErrors { get; set; }
 
+    /// <summary>
+    /// Moves on whenever an object joins the world or leaves it, so whoever keeps what a search of
+    /// every object found can search again only when that may have changed.
+    /// </summary>
+    public int ObjectSetVersion { get; private set; }
+
     /// <summary>Live objects in creation order.</summary>
     public IEnumerable<SceneObject> Objects
     {
@@ -292,6 +298,7 @@ public class World : IDisposable
     internal void Register(SceneObject o)
     {
         _objects.Add(o);
+        ObjectSetVersion++;
         if (_disposing)
         {
             // Made by a hook while the world shuts down: it goes in the same pass, so no listener outlives the world.
@@ -524,6 +531,7 @@ public class World : IDisposable
             {
                 o.MarkDestroyed();
                 _objects.Remove(o);
+                ObjectSetVersion++;
             }
         }
         finally
