@@ -176,7 +176,7 @@ public sealed class SqliteKeyValueStoreTests : IDisposable
         byte[] original = File.ReadAllBytes(StorePath);
         File.SetUnixFileMode(StorePath, mode);
 
-        string[] printed = StoreProbe.RunBoundByPermissions("open", StorePath).Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        string[] printed = Probe.RunBoundByPermissions("StoreKillProbe", "open", StorePath).Split('\n', StringSplitOptions.RemoveEmptyEntries);
 
         string told = Assert.Single(printed, line => line.StartsWith("warning: ", StringComparison.Ordinal));
         Assert.Contains(warning, told);

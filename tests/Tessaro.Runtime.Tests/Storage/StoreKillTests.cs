@@ -15,7 +15,7 @@ public sealed class StoreKillTests
     {
         using var folder = new TempFolder();
         string storePath = folder.PathOf(SqliteKeyValueStore.FileName);
-        ProcessStartInfo start = StoreProbe.StartInfo(storePath);
+        ProcessStartInfo start = Probe.StartInfo("StoreKillProbe", storePath);
 
         var handed = -1;
         var onDisk = -1;

@@ -1,15 +1,19 @@
 using System.Diagnostics;
 
-namespace Tessaro.Runtime.Tests.Storage;
+namespace Tessaro.Testing;
 
-/// <summary>The store probe program, copied next to the tests, run as a process of its own.</summary>
-internal static class StoreProbe
+/// <summary>
+/// A probe program of the tests (see tests/Probe.targets), copied next to the tests, run as a
+/// process of its own.
+/// </summary>
+public static class Probe
 {
     private static readonly TimeSpan Patience = TimeSpan.FromSeconds(60);
 
-    public static ProcessStartInfo StartInfo(params string[] arguments)
+    /// <summary>How to start the probe <paramref name="name"/> with <paramref name="arguments"/>, its output read by the test.</summary>
+    public static ProcessStartInfo StartInfo(string name, params string[] arguments)
     {
-        string probe = Path.Combine(AppContext.BaseDirectory, "probe", "StoreKillProbe.dll");
+        var probe = Path.Combine(AppContext.BaseDirectory, "probe", name + ".dll");
         Assert.True(File.Exists(probe), $"the probe was not copied next to the tests: {probe}");
         var start = new ProcessStartInfo(DotnetHost)
         {
@@ -18,7 +22,7 @@ internal static class StoreProbe
             UseShellExecute = false,
         };
         start.ArgumentList.Add(probe);
-        foreach (string argument in arguments)
+        foreach (var argument in arguments)
         {
             start.ArgumentList.Add(argument);
         }
@@ -30,9 +34,9 @@ internal static class StoreProbe
     /// they do not: run as root, the probe runs without the capabilities that override them.
     /// Returns what it printed; a probe that fails fails the test.
     /// </summary>
-    public static string RunBoundByPermissions(params string[] arguments)
+    public static string RunBoundByPermissions(string name, params string[] arguments)
     {
-        ProcessStartInfo start = StartInfo(arguments);
+        var start = StartInfo(name, arguments);
         if (Environment.IsPrivilegedProcess)
         {
             start.ArgumentList.Insert(0, start.FileName);
@@ -40,9 +44,9 @@ internal static class StoreProbe
             start.ArgumentList.Insert(0, "--bounding-set=-dac_override,-dac_read_search,-fowner");
             start.FileName = "setpriv";
         }
-        using Process process = Process.Start(start) ?? throw new InvalidOperationException("the probe did not start");
-        Task<string> output = process.StandardOutput.ReadToEndAsync();
-        Task<string> errors = process.StandardError.ReadToEndAsync();
+        using var process = Process.Start(start) ?? throw new InvalidOperationException("the probe did not start");
+        var output = process.StandardOutput.ReadToEndAsync();
+        var errors = process.StandardError.ReadToEndAsync();
         Assert.True(process.WaitForExit(Patience), "the probe did not end");
         Assert.True(process.ExitCode == 0, $"the probe failed with {process.ExitCode}: {errors.Result}");
         return output.Result;
