@@ -9,6 +9,9 @@ public sealed class Log
     private readonly List<LogLine> _lines = new();
 
     public bool EchoToConsole { get; set; }
+
+    /// <summary>Receives every line as it is written, whatever <see cref="EchoToConsole"/> says.</summary>
+    public ILogSink? Sink { get; set; }
     public IReadOnlyList<LogLine> Lines => _lines;
 
     /// <summary>Errors written since the log was made, cleared or dropped lines included, so a run can fail on them.</summary>
@@ -43,6 +46,7 @@ public sealed class Log
             _lines.RemoveRange(0, MaxKeptLines / 2);
         }
         _lines.Add(new LogLine(level, message));
+        Sink?.Write(level, message);
         if (EchoToConsole)
         {
             var writer = level == LogLevel.Info ? Console.Out : Console.Error;
