@@ -3,5 +3,24 @@ using Tessaro.Runtime;
 
 namespace Tessaro.Desktop;
 
-/// <summary>One playing clip of the audio output: the alias of its own it sounds on (none without a device) and when it started on the wall clock.</summary>
-internal readonly record struct AudioVoice(AudioClip Clip, Sound Sound, bool Loop, double StartedSeconds);
+/// <summary>
+/// One playing clip of the audio output. A clip played once sounds on a sound alias of its own; a
+/// looping clip is streamed round and round (<see cref="LoopCursor"/>), so its seam has no gap.
+/// Without a device it has neither, and is only timed on the wall clock.
+/// </summary>
+internal sealed class AudioVoice
+{
+    public required AudioClip Clip { get; init; }
+    public required AudioChannel Channel { get; init; }
+    public required float Volume { get; init; }
+    public required bool Loop { get; init; }
+
+    /// <summary>When it started on the wall clock, moved on by the time it spent paused.</summary>
+    public double StartedSeconds { get; set; }
+
+    public double? PausedAtSeconds { get; set; }
+
+    public Sound Sound { get; init; }
+    public AudioStream? Stream { get; init; }
+    public LoopCursor? Cursor { get; init; }
+}

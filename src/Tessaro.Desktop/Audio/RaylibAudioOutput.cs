@@ -6,39 +6,31 @@ namespace Tessaro.Desktop;
 
 /// <summary>
 /// The world's sounds through raylib. Each clip becomes a sound once, with a few aliases so that
-/// one-shots overlap; a voice gets an alias of its own, so that stopping it cannot cut off a
-/// one-shot sounding on a shared one, and a looping voice is restarted when it runs out.
-/// Voices are timed on the wall clock, so a machine without a sound device answers every call the
-/// same way and merely stays silent.
+/// one-shots overlap; a voice played once gets an alias of its own, so that stopping it cannot cut
+/// off a one-shot sounding on a shared one; a looping voice (a machine's hum, the music) is a
+/// stream fed round and round from its clip, so its seam never waits for a frame. Each voice
+/// answers to its channel's volume, changed at once for what is sounding. Voices are timed on the
+/// wall clock, so a machine without a sound device answers every call the same way and merely
+/// stays silent.
 /// </summary>
-internal sealed class RaylibAudioOutput : IAudioOutput, IDisposable
+internal sealed unsafe class RaylibAudioOutput : IAudioOutput, IDisposable
 {
     private const int AliasesPerClip = 4;
+
+    /// <summary>Samples per stream buffer (two are queued): about 0.19 s, longer than any frame the game would show.</summary>
+    private const int StreamBufferSamples = 4096;
 
     private readonly bool _hasDevice;
     private readonly Dictionary<AudioClip, ClipSounds?> _clips = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<int, AudioVoice> _voices = new();
     private readonly Stopwatch _clock = Stopwatch.StartNew();
+    private readonly float[] _streamBuffer = new float[StreamBufferSamples];
+    private readonly float[] _channelVolumes = { 1f, 1f };
     private int _lastVoice;
-    private bool _muted;
 
     private RaylibAudioOutput(bool hasDevice)
     {
         _hasDevice = hasDevice;
-    }
-
-    /// <summary>Silences everything without stopping it, so unmuting picks up the loops that are running.</summary>
-    public bool Muted
-    {
-        get => _muted;
-        set
-        {
-            _muted = value;
-            if (_hasDevice)
-            {
-                Raylib.SetMasterVolume(value ? 0f : 1f);
-            }
-        }
     }
 
     /// <summary>Opens the default sound device; without one, says so once and plays nothing.</summary>
@@ -57,6 +49,21 @@ internal sealed class RaylibAudioOutput : IAudioOutput, IDisposable
         return new RaylibAudioOutput(ready);
     }
 
+    public float ChannelVolume(AudioChannel channel) => _channelVolumes[(int)channel];
+
+    /// <summary>Sets a channel's volume (0 to 1), for what sounds now as for what plays later.</summary>
+    public void SetChannelVolume(AudioChannel channel, float volume)
+    {
+        _channelVolumes[(int)channel] = Math.Clamp(volume, 0f, 1f);
+        foreach (var voice in _voices.Values)
+        {
+            if (voice.Channel == channel)
+            {
+                ApplyVolume(voice);
+            }
+        }
+    }
+
     /// <summary>Makes the sounds of these clips now, before the first frame, rather than on their first play.</summary>
     public void Preload(IEnumerable<AudioClip> clips)
     {
@@ -70,18 +77,44 @@ internal sealed class RaylibAudioOutput : IAudioOutput, IDisposable
         }
     }
 
-    public int StartVoice(AudioClip clip, float volume, bool loop)
+    public int StartVoice(AudioClip clip, float volume, bool loop, AudioChannel channel = AudioChannel.Effects)
     {
-        var voice = ++_lastVoice;
+        var id = ++_lastVoice;
         Sound sound = default;
-        if (_hasDevice && Sounds(clip) is { } sounds)
+        AudioStream? stream = null;
+        if (_hasDevice && loop && clip.Samples.Length > 0)
+        {
+            Raylib.SetAudioStreamBufferSizeDefault(StreamBufferSamples);
+            stream = Raylib.LoadAudioStream((uint)clip.SampleRate, 32, 1);
+            Raylib.SetAudioStreamBufferSizeDefault(0);
+        }
+        else if (_hasDevice && Sounds(clip) is { } sounds)
         {
             sound = Raylib.LoadSoundAlias(sounds.Source);
-            Raylib.SetSoundVolume(sound, volume);
+        }
+        var voice = new AudioVoice
+        {
+            Clip = clip,
+            Channel = channel,
+            Volume = volume,
+            Loop = loop,
+            StartedSeconds = Now,
+            Sound = sound,
+            Stream = stream,
+            Cursor = stream is null ? null : new LoopCursor(clip),
+        };
+        _voices[id] = voice;
+        ApplyVolume(voice);
+        if (stream is { } s)
+        {
+            Feed(voice);
+            Raylib.PlayAudioStream(s);
+        }
+        else if (Raylib.IsSoundValid(sound))
+        {
             Raylib.PlaySound(sound);
         }
-        _voices[voice] = new AudioVoice(clip, sound, loop, Now);
-        return voice;
+        return id;
     }
 
     public void StopVoice(int voice)
@@ -92,6 +125,45 @@ internal sealed class RaylibAudioOutput : IAudioOutput, IDisposable
         }
     }
 
+    public void SetVoicePaused(int id, bool paused)
+    {
+        if (!_voices.TryGetValue(id, out var voice) || (voice.PausedAtSeconds is not null) == paused)
+        {
+            return;
+        }
+        if (paused)
+        {
+            voice.PausedAtSeconds = Now;
+        }
+        else
+        {
+            voice.StartedSeconds += Now - voice.PausedAtSeconds!.Value;
+            voice.PausedAtSeconds = null;
+        }
+        if (voice.Stream is { } stream)
+        {
+            if (paused)
+            {
+                Raylib.PauseAudioStream(stream);
+            }
+            else
+            {
+                Raylib.ResumeAudioStream(stream);
+            }
+        }
+        else if (Raylib.IsSoundValid(voice.Sound))
+        {
+            if (paused)
+            {
+                Raylib.PauseSound(voice.Sound);
+            }
+            else
+            {
+                Raylib.ResumeSound(voice.Sound);
+            }
+        }
+    }
+
     public bool IsVoicePlaying(int voice) => _voices.TryGetValue(voice, out var v) && IsSounding(v);
 
     public void PlayOneShot(AudioClip clip, float volume)
@@ -99,12 +171,12 @@ internal sealed class RaylibAudioOutput : IAudioOutput, IDisposable
         if (_hasDevice && Sounds(clip) is { } sounds)
         {
             var sound = sounds.Next();
-            Raylib.SetSoundVolume(sound, volume);
+            Raylib.SetSoundVolume(sound, volume * ChannelVolume(AudioChannel.Effects));
             Raylib.PlaySound(sound);
         }
     }
 
-    /// <summary>Once a frame: restarts loops that ran out and forgets voices that have played through.</summary>
+    /// <summary>Once a frame: tops up the looping streams and forgets voices that have played through.</summary>
     public void Update()
     {
         foreach (var (id, voice) in _voices)
@@ -114,9 +186,9 @@ internal sealed class RaylibAudioOutput : IAudioOutput, IDisposable
                 _voices.Remove(id);
                 Silence(voice);
             }
-            else if (voice.Loop && _hasDevice && Raylib.IsSoundValid(voice.Sound) && !Raylib.IsSoundPlaying(voice.Sound))
+            else
             {
-                Raylib.PlaySound(voice.Sound);
+                Feed(voice);
             }
         }
     }
@@ -141,10 +213,47 @@ internal sealed class RaylibAudioOutput : IAudioOutput, IDisposable
 
     private double Now => _clock.Elapsed.TotalSeconds;
 
-    private bool IsSounding(AudioVoice voice) => voice.Loop || Now - voice.StartedSeconds < voice.Clip.DurationSeconds;
+    private bool IsSounding(AudioVoice voice) =>
+        voice.Loop || voice.PausedAtSeconds is not null || Now - voice.StartedSeconds < voice.Clip.DurationSeconds;
+
+    private void ApplyVolume(AudioVoice voice)
+    {
+        var volume = voice.Volume * ChannelVolume(voice.Channel);
+        if (voice.Stream is { } stream)
+        {
+            Raylib.SetAudioStreamVolume(stream, volume);
+        }
+        else if (Raylib.IsSoundValid(voice.Sound))
+        {
+            Raylib.SetSoundVolume(voice.Sound, volume);
+        }
+    }
+
+    /// <summary>Hands a looping stream the next turns of its clip for each buffer it has played.</summary>
+    private void Feed(AudioVoice voice)
+    {
+        if (voice.Stream is not { } stream || voice.Cursor is not { } cursor)
+        {
+            return;
+        }
+        while (Raylib.IsAudioStreamProcessed(stream))
+        {
+            cursor.Fill(_streamBuffer);
+            fixed (float* samples = _streamBuffer)
+            {
+                Raylib.UpdateAudioStream(stream, samples, _streamBuffer.Length);
+            }
+        }
+    }
 
     private static void Silence(AudioVoice voice)
     {
+        if (voice.Stream is { } stream)
+        {
+            Raylib.StopAudioStream(stream);
+            Raylib.UnloadAudioStream(stream);
+            return;
+        }
         if (!Raylib.IsSoundValid(voice.Sound))
         {
             return;

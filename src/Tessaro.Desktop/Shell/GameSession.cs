@@ -8,22 +8,24 @@ namespace Tessaro.Desktop;
 /// </summary>
 internal sealed class GameSession : IDisposable
 {
-    /// <summary>The sound setting, kept with the progress so that it survives a restart.</summary>
+    /// <summary>The sound switch of earlier versions, kept with the progress; the settings file takes it over (see <see cref="GameWindow"/>).</summary>
     public const string KEY_SOUND_OFF = "SoundOff";
 
     private readonly GameOptions _options;
     private readonly SqliteKeyValueStore _store;
     private readonly IAnalyticsSdk _analytics;
     private readonly IAudioOutput _audio;
+    private readonly ILogSink? _log;
 
     private TessaroGame _game;
 
-    private GameSession(GameOptions options, SqliteKeyValueStore store, IAnalyticsSdk analytics, IAudioOutput audio)
+    private GameSession(GameOptions options, SqliteKeyValueStore store, IAnalyticsSdk analytics, IAudioOutput audio, ILogSink? log)
     {
         _options = options;
         _store = store;
         _analytics = analytics;
         _audio = audio;
+        _log = log;
         _game = StartGame();
     }
 
@@ -31,8 +33,11 @@ internal sealed class GameSession : IDisposable
 
     public IKeyValueStore Store => _store;
 
-    /// <summary>Opens the store (emptied first with <see cref="GameOptions.Reset"/>) and starts the scene; content that does not load throws its errors.</summary>
-    public static GameSession Start(GameOptions options, IAudioOutput audio, Action<string> warn)
+    /// <summary>
+    /// Opens the store (emptied first with <see cref="GameOptions.Reset"/>) and starts the scene;
+    /// content that does not load throws its errors. Each world's log also goes to <paramref name="log"/>.
+    /// </summary>
+    public static GameSession Start(GameOptions options, IAudioOutput audio, Action<string> warn, ILogSink? log = null)
     {
         var store = SqliteKeyValueStore.Open(Path.Combine(options.DataFolder, SqliteKeyValueStore.FileName), warn);
         if (options.Reset)
@@ -42,7 +47,7 @@ internal sealed class GameSession : IDisposable
         var analytics = new SafeAnalyticsSdk(new JsonLinesAnalyticsSdk(Path.Combine(options.DataFolder, JsonLinesAnalyticsSdk.FileName)), warn);
         try
         {
-            return new GameSession(options, store, analytics, audio);
+            return new GameSession(options, store, analytics, audio, log);
         }
         catch
         {
@@ -89,6 +94,7 @@ internal sealed class GameSession : IDisposable
             Seed = Environment.TickCount,
             EchoLogToConsole = true,
         });
+        game.World.Log.Sink = _log;
         game.World.Visuals.IsOnScreen = true;
         // Loading leaves megabytes of garbage (the parsed content, the world a reset replaced);
         // collected now, before the first frame, it cannot cost play a full collection later.

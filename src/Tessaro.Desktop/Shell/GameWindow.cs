@@ -12,7 +12,10 @@ namespace Tessaro.Desktop;
 /// shows. What the run is for (play, or a scripted run that measures and checks) is its
 /// <see cref="WindowRun"/>'s business. Losing focus, minimising, the pause menu and every way of
 /// quitting raise the application pause first, so whatever the game saves on pause is saved
-/// before the program ends.
+/// before the program ends. The player's settings (<see cref="SettingsFile"/>) are applied as the
+/// window opens and whenever the settings page changes them, and saved at once; the window's
+/// place and size are saved as it closes. What the program says goes to the console and to the
+/// log file, and so does a crash with its stack.
 /// </summary>
 internal sealed class GameWindow
 {
@@ -25,6 +28,10 @@ internal sealed class GameWindow
 
     private readonly GameOptions _options;
     private readonly WindowRun _run;
+    private LogFile _log = null!;
+    private SettingsFile _settings = null!;
+    private WindowPlacement? _windowed;
+    private bool _vsync;
     private readonly DesktopInput _input = new();
     private readonly RenderList _list = new();
     private GameSession _session = null!;
@@ -53,8 +60,27 @@ internal sealed class GameWindow
             Console.Error.WriteLine(NoDisplay);
             return 2;
         }
+        using var log = _log = LogFile.Open(_options.DataFolder);
+        AppDomain.CurrentDomain.UnhandledException += LogUnhandled;
+        try
+        {
+            return Show();
+        }
+        catch (Exception error) when (LogCrash(error))
+        {
+            throw;
+        }
+        finally
+        {
+            AppDomain.CurrentDomain.UnhandledException -= LogUnhandled;
+        }
+    }
+
+    private int Show()
+    {
+        Say(LogLevel.Info, $"{GameVersion.Title} starting; data folder {_options.DataFolder}, log file {_log.Path}");
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        _audio = RaylibAudioOutput.Open(Console.WriteLine);
+        _audio = RaylibAudioOutput.Open(message => Say(LogLevel.Warning, message));
         using var audio = _audio;
         _audio.Preload(AudioClips.Names.Select(name => AudioClips.Find(name)!));
         // The store and the scene come before the window, so a refusal shows no empty window first.
@@ -64,9 +90,9 @@ internal sealed class GameWindow
         {
             _session = GameSession.Start(_options, _audio, message =>
             {
-                Console.Error.WriteLine(message);
+                Say(LogLevel.Warning, message);
                 startNotices.Add(message);
-            });
+            }, _log);
         }
         catch (DataFolderInUseException error)
         {
@@ -89,9 +115,17 @@ internal sealed class GameWindow
             return 1;
         }
 
+        _settings = OpenSettings(startNotices);
+        var settings = _settings.Settings;
+
+        // macOS draws a window's points at the display's own density only when asked; elsewhere the
+        // window is in pixels already, and the UI follows its height either way.
+        var flags = ConfigFlags.ResizableWindow | (OperatingSystem.IsMacOS() ? ConfigFlags.HighDpiWindow : 0);
         // A run of fixed frames measures what a frame costs, so it is not held back to the display's rate.
-        Raylib.SetConfigFlags(_run.FixedFrames ? ConfigFlags.ResizableWindow : ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
-        Raylib.InitWindow(DefaultWidth, DefaultHeight, GameVersion.Title);
+        _vsync = !_run.FixedFrames && settings.FrameCap == FrameCap.Display;
+        Raylib.SetConfigFlags(_vsync ? flags | ConfigFlags.VSyncHint : flags);
+        var size = settings.Window ?? new WindowPlacement(0, 0, DefaultWidth, DefaultHeight);
+        Raylib.InitWindow(size.Width, size.Height, GameVersion.Title);
         if (!Raylib.IsWindowReady())
         {
             // Any further raylib call, closing the window included, would crash the process now.
@@ -101,13 +135,16 @@ internal sealed class GameWindow
         try
         {
             Raylib.SetExitKey(KeyboardKey.Null);
-            Raylib.SetWindowMinSize(320, 240);
-            using var assets = new AssetCache(Console.WriteLine);
+            Raylib.SetWindowMinSize(WindowPlacement.MinWidth, WindowPlacement.MinHeight);
+            SetIcon();
+            PlaceWindow(settings);
+            using var assets = new AssetCache(message => Say(LogLevel.Warning, message));
             using var shutdown = new ShutdownSignal();
-            var soundOn = _session.Store.GetInt(GameSession.KEY_SOUND_OFF) == 0;
-            _audio.Muted = !soundOn;
-            Console.WriteLine($"Tessaro: data folder {_options.DataFolder}; sound {(soundOn ? "on" : "off")}");
-            _menu = new PauseMenu(_session.World, soundOn);
+            ApplyVolumes(settings);
+            Say(LogLevel.Info, $"settings {_settings.Path}: music {settings.MusicVolume:0%}, effects {settings.EffectsVolume:0%}, "
+                + $"{(settings.Fullscreen ? "fullscreen" : "windowed")}, frame rate {settings.FrameCap}, {(settings.LargerText ? "larger" : "normal")} text, "
+                + $"pause in the background {(settings.PauseOnFocusLoss ? "on" : "off")}");
+            _menu = new PauseMenu(_session.World, settings, _log.Path);
             if (startNotices.Count > 0)
             {
                 Notify(string.Join(" ", startNotices), StartNoticeSeconds);
@@ -119,6 +156,7 @@ internal sealed class GameWindow
             {
                 _session.World.SetAppPaused(true);
             }
+            RememberWindow();
             var passed = _run.Finish(_session.World, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), SaveScreenshot);
             return _driverFailed ? 1 : passed ? 0 : 3;
         }
@@ -138,7 +176,18 @@ internal sealed class GameWindow
             clock.Restart();
             var world = _session.World;
             var (width, height) = (Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-            world.Ui.Scale = UiScale.For(width, height, largerText: false);
+            var settings = _settings.Settings;
+            world.Ui.Scale = UiScale.For(width, height, settings.LargerText);
+            world.Ui.WorldTextScale = settings.LargerText ? UiScale.LargerText : 1f;
+            if (!Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode))
+            {
+                var at = Raylib.GetWindowPosition();
+                _windowed = new WindowPlacement((int)at.X, (int)at.Y, width, height);
+            }
+            if (frame == _options.CrashAfterFrames)
+            {
+                throw new InvalidOperationException($"A crash asked for with --crash-after-frames {frame}.");
+            }
             var screenshot = HandleKeys(_input.Feed(world, width, height, Raylib.GetFrameTime()));
             _run.BeforeFrame(world, _menu, frame, width, height);
             if (!Act(_menu.TakeRequest()))
@@ -147,7 +196,7 @@ internal sealed class GameWindow
             }
             world = _session.World;
 
-            var paused = _menu.IsOpen || !Raylib.IsWindowFocused() || Raylib.IsWindowMinimized();
+            var paused = _menu.IsOpen || (settings.PauseOnFocusLoss && !Raylib.IsWindowFocused()) || Raylib.IsWindowMinimized();
             if (paused != world.IsAppPaused)
             {
                 world.SetAppPaused(paused);
@@ -162,6 +211,7 @@ internal sealed class GameWindow
                 world.Step(delta);
             }
             _audio.Update();
+            Rumble(world);
 
             _list.Build(world, width, height);
             Raylib.BeginDrawing();
@@ -212,10 +262,12 @@ internal sealed class GameWindow
         {
             return FixedStep.FrameSeconds;
         }
-        if (world.Time.TargetFrameRate != _targetFrameRate)
+        // The game asks for its frame rate; where vsync does not hold the loop back, this does. With
+        // the display's rate chosen, vsync holds it, and the cap is that rate, in case vsync is off.
+        var rate = _vsync ? Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor()) : world.Time.TargetFrameRate;
+        if (rate != _targetFrameRate)
         {
-            // The game asks for its frame rate; where vsync does not hold the loop back, this does.
-            _targetFrameRate = world.Time.TargetFrameRate;
+            _targetFrameRate = rate;
             Raylib.SetTargetFPS(Math.Max(0, _targetFrameRate));
         }
         return Raylib.GetFrameTime();
@@ -237,8 +289,7 @@ internal sealed class GameWindow
         }
         if (Raylib.IsKeyPressed(KeyboardKey.F11))
         {
-            // The borderless kind reports the new size at once; the exclusive kind leaves it stale.
-            Raylib.ToggleBorderlessWindowed();
+            ChangeSettings(_settings.Settings with { Fullscreen = !Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) });
         }
         return Raylib.IsKeyPressed(KeyboardKey.F12);
     }
@@ -251,10 +302,8 @@ internal sealed class GameWindow
             case MenuRequest.Resume:
                 _menu.Close();
                 break;
-            case MenuRequest.ToggleSound:
-                _audio.Muted = !_audio.Muted;
-                _session.Store.SetInt(GameSession.KEY_SOUND_OFF, _audio.Muted ? 1 : 0);
-                _menu.ShowSound(!_audio.Muted);
+            case MenuRequest.SettingsChanged:
+                ChangeSettings(_menu.Settings);
                 break;
             case MenuRequest.AskReset:
                 _menu.AskToConfirmReset();
@@ -264,7 +313,7 @@ internal sealed class GameWindow
                 break;
             case MenuRequest.ConfirmReset:
                 _session.ResetProgress();
-                _menu = new PauseMenu(_session.World, !_audio.Muted);
+                _menu = new PauseMenu(_session.World, _settings.Settings, _log.Path);
                 _driver = _run.DriverFor(_session.World);
                 _input.Reset();
                 Notify("Progress reset.");
@@ -284,7 +333,7 @@ internal sealed class GameWindow
         var colours = saved ? SampledColours(image) : 0;
         Raylib.UnloadImage(image);
         var message = saved ? $"Screenshot saved to {path}" : $"Could not save the screenshot to {path}";
-        Console.WriteLine(message);
+        Say(saved ? LogLevel.Info : LogLevel.Warning, message);
         Notify(message);
         return colours;
     }
@@ -320,6 +369,119 @@ internal sealed class GameWindow
         Raylib.UnloadImageColors(pixels);
         return seen.Count;
     }
+
+    /// <summary>
+    /// The settings file, opened before the window so a warning about it shows in the window. A first
+    /// run takes over the sound switch that earlier versions kept with the progress.
+    /// </summary>
+    private SettingsFile OpenSettings(List<string> notices)
+    {
+        var file = SettingsFile.Open(_options.DataFolder, message =>
+        {
+            Say(LogLevel.Warning, message);
+            notices.Add(message);
+        });
+        if (!file.Existed && _session.Store.GetInt(GameSession.KEY_SOUND_OFF) != 0)
+        {
+            file.Change(file.Settings with { MusicVolume = 0f, EffectsVolume = 0f });
+            _session.Store.DeleteKey(GameSession.KEY_SOUND_OFF);
+        }
+        return file;
+    }
+
+    /// <summary>Applies what changed and saves the settings at once.</summary>
+    private void ChangeSettings(GameSettings settings)
+    {
+        var before = _settings.Settings;
+        _settings.Change(settings);
+        settings = _settings.Settings;
+        ApplyVolumes(settings);
+        if (settings.Fullscreen != Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode))
+        {
+            // The borderless kind reports the new size at once; the exclusive kind leaves it stale.
+            Raylib.ToggleBorderlessWindowed();
+        }
+        if (settings.FrameCap != before.FrameCap && !_run.FixedFrames)
+        {
+            _vsync = settings.FrameCap == FrameCap.Display;
+            if (_vsync)
+            {
+                Raylib.SetWindowState(ConfigFlags.VSyncHint);
+            }
+            else
+            {
+                Raylib.ClearWindowState(ConfigFlags.VSyncHint);
+            }
+        }
+        _menu.ShowSettings(settings);
+    }
+
+    private void ApplyVolumes(GameSettings settings)
+    {
+        _audio.SetChannelVolume(AudioChannel.Music, settings.MusicVolume);
+        _audio.SetChannelVolume(AudioChannel.Effects, settings.EffectsVolume);
+    }
+
+    /// <summary>Puts the window where it last was, on a display that exists now, and fullscreen if it was.</summary>
+    private void PlaceWindow(GameSettings settings)
+    {
+        if (settings.Window is { } saved)
+        {
+            var displays = new List<WindowPlacement>();
+            for (var i = 0; i < Raylib.GetMonitorCount(); i++)
+            {
+                var at = Raylib.GetMonitorPosition(i);
+                displays.Add(new WindowPlacement((int)at.X, (int)at.Y, Raylib.GetMonitorWidth(i), Raylib.GetMonitorHeight(i)));
+            }
+            var placed = saved.Fit(displays);
+            Raylib.SetWindowSize(placed.Width, placed.Height);
+            Raylib.SetWindowPosition(placed.X, placed.Y);
+        }
+        if (settings.Fullscreen)
+        {
+            Raylib.ToggleBorderlessWindowed();
+        }
+    }
+
+    /// <summary>Saves the window's place and size out of fullscreen, and whether it was fullscreen.</summary>
+    private void RememberWindow()
+    {
+        var fullscreen = Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
+        _settings.Change(_settings.Settings with { Fullscreen = fullscreen, Window = _windowed ?? _settings.Settings.Window });
+    }
+
+    private static unsafe void SetIcon()
+    {
+        var icon = WindowIcon.Draw();
+        Raylib.SetWindowIcon(icon);
+        Raylib.UnloadImage(icon);
+    }
+
+    /// <summary>Plays a rumble the game asked for on the first gamepad; raylib's desktop build may not drive the motors, and says so only as a warning of its own, kept quiet.</summary>
+    private static void Rumble(World world)
+    {
+        if (world.Input.TakeRumble() is { } rumble && Raylib.IsGamepadAvailable(0))
+        {
+            Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+            Raylib.SetGamepadVibration(0, rumble.Strength, rumble.Strength, rumble.Seconds);
+            Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        }
+    }
+
+    /// <summary>A line of the program's own: to the console, and to the log file with the game's.</summary>
+    private void Say(LogLevel level, string message)
+    {
+        (level == LogLevel.Info ? Console.Out : Console.Error).WriteLine(level == LogLevel.Info ? message : $"{level}: {message}");
+        _log.Write(level, message);
+    }
+
+    private bool LogCrash(Exception error)
+    {
+        _log.Write(LogLevel.Error, $"Unhandled exception: {error}");
+        return false;
+    }
+
+    private void LogUnhandled(object sender, UnhandledExceptionEventArgs e) => _log.Write(LogLevel.Error, $"Unhandled exception: {e.ExceptionObject}");
 
     private void Notify(string message, double seconds = NoticeSeconds)
     {

@@ -5,9 +5,11 @@ internal enum MenuRequest
 {
     None,
     Resume,
-    ToggleSound,
     AskReset,
     ConfirmReset,
     CancelReset,
     Quit,
+
+    /// <summary>A setting was changed in the settings page: the window applies and saves <see cref="PauseMenu.Settings"/>.</summary>
+    SettingsChanged,
 }

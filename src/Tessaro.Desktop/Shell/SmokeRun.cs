@@ -8,7 +8,8 @@ namespace Tessaro.Desktop;
 /// run plays the same on any machine, with a driver (or nobody) in the player's place; then the
 /// frame figures, the player's walk, and a screenshot that must show more than one colour. It can
 /// buy the whole shop headless before the window opens, as a late game, and open the pause menu
-/// for the last frames, also clicking its sound button as a player would.
+/// for the last frames, or its settings page, where it can also change settings with the keys a
+/// player would press (the music slider left three times, down to the text size and Enter).
 /// </summary>
 internal sealed class SmokeRun : WindowRun
 {
@@ -17,18 +18,32 @@ internal sealed class SmokeRun : WindowRun
     private readonly Func<World, IDriver>? _driver;
     private readonly bool _buyAll;
     private readonly bool _openMenu;
-    private readonly bool _toggleSound;
+    private readonly bool _settingsPage;
+    private readonly bool _changeSettings;
     private readonly RunFigures _figures = new();
 
-    public SmokeRun(int frames, string screenshot, Func<World, IDriver>? driver, bool buyAll, bool openMenu, bool toggleSound)
+    // Pressed one a frame from the menu's first button: down to the settings and into them, where
+    // the music slider has the focus, three steps left, then down four rows to the text size and Enter.
+    private static readonly Key[] SettingsKeys =
+    {
+        Key.Down, Key.Enter, Key.Left, Key.Left, Key.Left, Key.Down, Key.Down, Key.Down, Key.Down, Key.Enter,
+    };
+
+    private readonly UiInput _keys = new();
+
+    public SmokeRun(int frames, string screenshot, Func<World, IDriver>? driver, bool buyAll, bool openMenu, bool settingsPage, bool changeSettings)
     {
         _frames = frames;
         _screenshot = screenshot;
         _driver = driver;
         _buyAll = buyAll;
-        _openMenu = openMenu || toggleSound;
-        _toggleSound = toggleSound;
+        _openMenu = openMenu;
+        _settingsPage = settingsPage;
+        _changeSettings = changeSettings;
     }
+
+    /// <summary>The frame the scripted menu visit starts at, late enough for the last frames to show its end.</summary>
+    private int MenuFrame => Math.Max(0, _frames - 2 * SettingsKeys.Length - 4);
 
     public override bool FixedFrames => true;
 
@@ -56,14 +71,19 @@ internal sealed class SmokeRun : WindowRun
 
     public override void BeforeFrame(World world, PauseMenu menu, int frame, int width, int height)
     {
-        if (_openMenu && frame == _frames - 3)
+        if ((_openMenu || _settingsPage || _changeSettings) && frame == MenuFrame)
         {
             menu.Open();
         }
-        if (_toggleSound && frame == _frames - 2 && menu.SoundButton.Rect is { } rect)
+        var step = frame - MenuFrame - 1;
+        if (step < 0 || step >= 2 * SettingsKeys.Length || (!_settingsPage && !_changeSettings))
         {
-            world.Ui.Click(rect.ScreenRect(width, height).Center, width, height);
+            return;
         }
+        // A key down one frame and up the next, through the input layer as the keyboard's presses come.
+        var key = SettingsKeys[step / 2];
+        var pressed = step % 2 == 0 && (_changeSettings || step / 2 < 2);
+        _keys.Feed(world, new DeviceFrame(width, height, pressed ? DeviceFrame.Keys(key) : 0, 0, default, false, false, default), FixedStep.FrameSeconds);
     }
 
     public override void FrameDrawn(double milliseconds, int drawCalls, int width, int height) => _figures.FrameDrawn(milliseconds, drawCalls);

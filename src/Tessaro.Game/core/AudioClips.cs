@@ -5,7 +5,7 @@ namespace Tessaro;
 /// <summary>
 /// The game's sounds, synthesised in code and looked up by name; content writes "sound:NAME",
 /// which the game's content loader resolves here. Each clip is made on its first lookup and then
-/// shared; "wash" and "dry" are made to loop.
+/// shared; "wash", "dry" and the shop's "music" are made to loop.
 /// </summary>
 public static class AudioClips
 {
@@ -19,6 +19,7 @@ public static class AudioClips
         ("build", Build),
         ("upgrade", Upgrade),
         ("press", Press),
+        ("music", Music),
     };
 
     private static readonly Dictionary<string, Lazy<AudioClip>> Made =
@@ -92,6 +93,47 @@ public static class AudioClips
         Synth.Tone(Synth.Region(buffer, 0f, 0.14f), 880f, 940f, 0.3f, 12f, octave: 0.3f);
         Synth.Tone(Synth.Region(buffer, 0.09f, 0.36f), 1318.51f, 1400f, 0.32f, 8f, octave: 0.3f);
         return Synth.Clip("upgrade", buffer);
+    }
+
+    /// <summary>
+    /// The shop's music: eight bars at 96 beats a minute over C, A minor, F and G, twice; a round
+    /// bass on the first and third beats, a plucked arpeggio in eighths over it and a soft shaker on
+    /// the off-beats. It is built as one turn of a loop, so that it runs on without a seam.
+    /// </summary>
+    private static AudioClip Music()
+    {
+        const float beat = 60f / 96f;
+        const float bar = 4 * beat;
+        const float loop = 8 * bar;
+        float[][] chords =
+        {
+            new[] { 130.81f, 261.63f, 329.63f, 392f },   // C
+            new[] { 110f, 220f, 261.63f, 329.63f },      // A minor
+            new[] { 87.31f, 174.61f, 220f, 261.63f },    // F
+            new[] { 98f, 196f, 246.94f, 293.66f },       // G
+        };
+        int[] arpeggio = { 0, 1, 2, 1, 0, 1, 2, 2 };
+        // One more bar of room after the loop for the last notes' tails, which fold back onto its start.
+        var buffer = Synth.Buffer(loop + bar);
+        for (var b = 0; b < 8; b++)
+        {
+            var chord = chords[b % 4];
+            var start = b * bar;
+            Synth.Tone(Synth.Region(buffer, start, 1.6f), chord[0], chord[0], 0.22f, 2.2f, octave: 0.35f);
+            Synth.Tone(Synth.Region(buffer, start + 2 * beat, 1.6f), chord[0], chord[0], 0.16f, 2.6f, octave: 0.35f);
+            for (var step = 0; step < 8; step++)
+            {
+                // Up the chord and back: 1 2 3 4 3 2 then the top twice, an octave above the chord's notes.
+                var note = chord[1 + arpeggio[step]] * 2f;
+                var level = step % 2 == 0 ? 0.075f : 0.055f;
+                Synth.Tone(Synth.Region(buffer, start + step * beat / 2f, 0.5f), note, note, level, 7f, octave: 0.15f);
+                if (step % 2 == 1)
+                {
+                    Synth.Noise(Synth.Region(buffer, start + step * beat / 2f, 0.08f), 0.03f, 0.75f, 40f, seed: (uint)(b * 8 + step + 101));
+                }
+            }
+        }
+        return Synth.Circular("music", buffer, loop);
     }
 
     /// <summary>A hiss of steam over a soft clunk, as a pressing plate comes down.</summary>

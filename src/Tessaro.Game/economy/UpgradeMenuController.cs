@@ -86,6 +86,8 @@ public sealed class UpgradeMenuController : Component
     // A purchase is only possible once play has begun, so the balance written here is the restored one.
     private void SavePurchase(string key)
     {
+        // The paying areas' purchases rumble through their effects; the menu's have none, so they ask here.
+        World.Input.RequestRumble(RumbleOnEnable.DefaultStrength, RumbleOnEnable.DefaultSeconds);
         if (ProgressSavers.Of(World).Manager is { } progress)
         {
             progress.SaveProgress(key);

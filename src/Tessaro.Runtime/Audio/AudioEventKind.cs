@@ -8,4 +8,6 @@ public enum AudioEventKind
     VoiceStopped,
 
     OneShot,
+    VoicePaused,
+    VoiceResumed,
 }

@@ -4,6 +4,8 @@ namespace Tessaro.Runtime;
 /// Plays sounds into the world's <see cref="World.Audio"/>: one clip of its own at a time, which
 /// <see cref="Play"/> restarts, plus any number of overlapping one-shots. A source that is not
 /// active and enabled plays nothing, and disabling it stops its own clip (one-shots ring out).
+/// While the application is paused its own clip holds where it is, and goes on when play resumes;
+/// <c>_channel</c> says which of the player's volumes it answers to.
 /// </summary>
 public sealed class AudioSource : Component
 {
@@ -11,6 +13,7 @@ public sealed class AudioSource : Component
     [Authored] private bool _loop;
     [Authored] private float _volume = 1f;
     [Authored] private bool _playOnEnable;
+    [Authored] private AudioChannel _channel;
 
     private IAudioOutput? _output;
     private int _voice;
@@ -58,7 +61,11 @@ public sealed class AudioSource : Component
             return;
         }
         _output = World.Audio;
-        _voice = _output.StartVoice(_clip, _volume, _loop);
+        _voice = _output.StartVoice(_clip, _volume, _loop, _channel);
+        if (World.IsAppPaused)
+        {
+            _output.SetVoicePaused(_voice, true);
+        }
     }
 
     public void Stop()
@@ -90,4 +97,6 @@ public sealed class AudioSource : Component
     }
 
     protected internal override void OnDisabled() => Stop();
+
+    protected internal override void OnAppPaused(bool paused) => _output?.SetVoicePaused(_voice, paused);
 }

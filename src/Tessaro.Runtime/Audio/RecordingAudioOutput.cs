@@ -14,6 +14,7 @@ public sealed class RecordingAudioOutput : IAudioOutput
     private readonly WorldTime _clock;
     private readonly List<AudioEvent> _events = new();
     private readonly List<AudioEvent> _sounding = new();
+    private readonly HashSet<int> _paused = new();
     private int _lastVoice;
 
     public RecordingAudioOutput(WorldTime clock)
@@ -24,9 +25,9 @@ public sealed class RecordingAudioOutput : IAudioOutput
     /// <summary>The events in the order they happened: all of them, or in a long run at least the latest 1,000.</summary>
     public IReadOnlyList<AudioEvent> Events => _events;
 
-    public int StartVoice(AudioClip clip, float volume, bool loop)
+    public int StartVoice(AudioClip clip, float volume, bool loop, AudioChannel channel = AudioChannel.Effects)
     {
-        var started = Record(AudioEventKind.VoiceStarted, clip, ++_lastVoice, volume, loop);
+        var started = Record(AudioEventKind.VoiceStarted, clip, ++_lastVoice, volume, loop, channel);
         ForgetEnded();
         _sounding.Add(started);
         return started.Voice;
@@ -41,10 +42,34 @@ public sealed class RecordingAudioOutput : IAudioOutput
         }
         var started = _sounding[index];
         _sounding.RemoveAt(index);
-        Record(AudioEventKind.VoiceStopped, started.Clip, voice, started.Volume, started.Loop);
+        _paused.Remove(voice);
+        Record(AudioEventKind.VoiceStopped, started.Clip, voice, started.Volume, started.Loop, started.Channel);
+    }
+
+    /// <summary>A paused voice is not audible; a clip that does not loop is not held back by the pause (a paused game's sounds ring out on the wall clock).</summary>
+    public void SetVoicePaused(int voice, bool paused)
+    {
+        var index = SoundingIndex(voice);
+        if (index < 0 || _paused.Contains(voice) == paused)
+        {
+            return;
+        }
+        var started = _sounding[index];
+        if (paused)
+        {
+            _paused.Add(voice);
+        }
+        else
+        {
+            _paused.Remove(voice);
+        }
+        Record(paused ? AudioEventKind.VoicePaused : AudioEventKind.VoiceResumed, started.Clip, voice, started.Volume, started.Loop, started.Channel);
     }
 
     public bool IsVoicePlaying(int voice) => SoundingIndex(voice) >= 0;
+
+    /// <summary>Whether a voice is held by <see cref="SetVoicePaused"/>.</summary>
+    public bool IsVoicePaused(int voice) => _paused.Contains(voice);
 
     public void PlayOneShot(AudioClip clip, float volume)
     {
@@ -59,7 +84,7 @@ public sealed class RecordingAudioOutput : IAudioOutput
         var names = new List<string>();
         foreach (var sound in _sounding)
         {
-            if (IsAudible(sound))
+            if (IsAudible(sound) && !_paused.Contains(sound.Voice))
             {
                 names.Add(sound.ClipName);
             }
@@ -67,11 +92,11 @@ public sealed class RecordingAudioOutput : IAudioOutput
         return names;
     }
 
-    private AudioEvent Record(AudioEventKind kind, AudioClip clip, int voice, float volume, bool loop)
+    private AudioEvent Record(AudioEventKind kind, AudioClip clip, int voice, float volume, bool loop, AudioChannel channel = AudioChannel.Effects)
     {
         // Refused here, since a sound without a clip kept in the list would break every later call.
         ArgumentNullException.ThrowIfNull(clip);
-        var happened = new AudioEvent(kind, clip, voice, volume, loop, _clock.FrameCount, _clock.RealtimeAsDouble);
+        var happened = new AudioEvent(kind, clip, voice, volume, loop, _clock.FrameCount, _clock.RealtimeAsDouble, channel);
         if (_events.Count >= MaxKeptEvents)
         {
             _events.RemoveRange(0, MaxKeptEvents / 2);

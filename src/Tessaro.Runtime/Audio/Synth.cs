@@ -77,6 +77,22 @@ public static class Synth
         return Clip(name, buffer.AsSpan(0, length));
     }
 
+    /// <summary>
+    /// A clip that loops with no seam at all: the buffer holds the loop's <paramref name="loopSeconds"/>
+    /// followed by the tails of notes that ring past its end, which are folded back onto its start,
+    /// as the notes of the previous time round would sound there. Played round and round, it is
+    /// one unbroken piece.
+    /// </summary>
+    public static AudioClip Circular(string name, float[] buffer, float loopSeconds)
+    {
+        var length = Math.Min(Samples(loopSeconds), buffer.Length);
+        for (var i = length; i < buffer.Length; i++)
+        {
+            buffer[(i - length) % length] += buffer[i];
+        }
+        return Clip(name, buffer.AsSpan(0, length));
+    }
+
     public static AudioClip Clip(string name, Span<float> samples)
     {
         foreach (ref var sample in samples)

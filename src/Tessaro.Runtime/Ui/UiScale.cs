@@ -13,7 +13,8 @@ public static class UiScale
     /// <summary>The narrowest layout that must fit across: the widest panel with a margin.</summary>
     public const float LayoutMinWidth = 960f;
 
-    public const float LargerText = 1.25f;
+    /// <summary>A size larger, and no more, so that the tallest menus (560 units) still fit a window.</summary>
+    public const float LargerText = 1.2f;
 
     public static float For(int width, int height, bool largerText)
     {

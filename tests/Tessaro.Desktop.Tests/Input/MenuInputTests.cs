@@ -34,6 +34,7 @@ public class MenuInputTests
         var chosen = world.Ui.Focused!.SceneObject.Transform.Parent!.SceneObject.Name;
         Press(input, world, Key.PadA);
         Assert.Equal(400, MoneyController.Instance.Amount);
+        Assert.Equal((RumbleOnEnable.DefaultStrength, RumbleOnEnable.DefaultSeconds), world.Input.TakeRumble());
         Assert.True(chosen == "Speed"
             ? player.GetComponent<PlayerController>()!.Speed == UpgradeMenuController.SPEED
             : player.GetComponent<PlayerCarrier>()!.MaxItemsCount == UpgradeMenuController.CAPACITY, chosen);
@@ -44,19 +45,27 @@ public class MenuInputTests
     }
 
     [Fact]
-    public void The_keyboard_opens_the_pause_menu_moves_down_its_buttons_and_esc_resumes()
+    public void The_keyboard_opens_the_pause_menu_turns_a_volume_down_in_the_settings_and_esc_backs_out_then_resumes()
     {
         using var world = new TestWorld();
-        var menu = new PauseMenu(world, soundOn: true);
+        var menu = new PauseMenu(world, new GameSettings(), "tessaro.log");
         var input = new UiInput();
 
         Assert.True(Press(input, world, Key.Escape));
         menu.Open();
         Press(input, world, Key.Down);
         Press(input, world, Key.Enter);
-        Assert.Equal(MenuRequest.ToggleSound, menu.TakeRequest());
+        Assert.Equal(MenuRequest.None, menu.TakeRequest());
+        // The settings page opens on the music slider; down is the effects slider, left takes a step off it.
+        Press(input, world, Key.Down);
+        Press(input, world, Key.Left);
+        Assert.Equal(MenuRequest.SettingsChanged, menu.TakeRequest());
+        Assert.Equal(0.9f, menu.Settings.EffectsVolume, 3);
 
         Assert.False(Press(input, world, Key.Escape));
+        Assert.Equal(MenuRequest.None, menu.TakeRequest());
+        Assert.Equal("resume", world.Ui.Focused!.SceneObject.Name);
+        Assert.False(Press(input, world, Key.PadB));
         Assert.Equal(MenuRequest.Resume, menu.TakeRequest());
     }
 }

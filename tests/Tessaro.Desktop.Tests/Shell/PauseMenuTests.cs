@@ -17,7 +17,7 @@ public class PauseMenuTests
     public void The_menu_covers_the_hud_and_its_buttons_ask_for_what_they_say()
     {
         using var world = new TestWorld();
-        var menu = new PauseMenu(world, soundOn: true);
+        var menu = new PauseMenu(world, new GameSettings(), "tessaro.log");
         var hud = world.CreateTemplate("hud");
         hud.AddComponent(new UiRect { Size = new Vector2(Width, Height), Layer = 5 });
         var hudButton = hud.AddComponent(new UiButton { Label = "Shop" });
@@ -33,17 +33,23 @@ public class PauseMenuTests
         Assert.False(world.Ui.Click(new Vector2(40f, 40f), Width, Height));
 
         var asked = new List<MenuRequest>();
-        foreach (var label in new[] { "Resume", "Sound: on", "Reset progress" })
+        foreach (var label in new[] { "Resume", "Reset progress" })
         {
             Assert.True(world.Ui.Click(Centre(Button(world, label)), Width, Height));
             asked.Add(menu.TakeRequest());
         }
+        // The settings page: its text size button changes the settings the menu holds.
+        Assert.True(world.Ui.Click(Centre(Button(world, "Settings")), Width, Height));
+        Assert.True(world.Ui.Click(Centre(Button(world, "Normal")), Width, Height));
+        asked.Add(menu.TakeRequest());
+        Assert.True(menu.Settings.LargerText);
+        Assert.Contains(world.Ui.Buttons, b => b.Label == "Larger");
         menu.AskToConfirmReset();
         Assert.DoesNotContain(world.Ui.Buttons, b => b.Label == "Quit");
         Assert.True(world.Ui.Click(Centre(Button(world, "Reset")), Width, Height));
         asked.Add(menu.TakeRequest());
 
-        Assert.Equal(new[] { MenuRequest.Resume, MenuRequest.ToggleSound, MenuRequest.AskReset, MenuRequest.ConfirmReset }, asked);
+        Assert.Equal(new[] { MenuRequest.Resume, MenuRequest.AskReset, MenuRequest.SettingsChanged, MenuRequest.ConfirmReset }, asked);
         Assert.Equal(MenuRequest.None, menu.TakeRequest());
 
         menu.Close();

@@ -10,7 +10,7 @@ public sealed class WindowTests : IDisposable
     public void Dispose() => Directory.Delete(_dataFolder, recursive: true);
 
     [DisplayFact]
-    public void The_window_draws_the_shop_and_a_second_lifetime_keeps_what_the_store_held()
+    public void The_window_draws_the_shop_and_a_second_lifetime_keeps_the_store_and_the_settings_even_through_a_reset()
     {
         var storePath = Path.Combine(_dataFolder, SqliteKeyValueStore.FileName);
         using (var store = SqliteKeyValueStore.Open(storePath))
@@ -20,19 +20,38 @@ public sealed class WindowTests : IDisposable
         }
         var first = Path.Combine(_dataFolder, "first.png");
 
-        var one = Program.Run("smoke", "--content", ContentFolder.Root, "--data-dir", _dataFolder, "--frames", "40", "--toggle-sound", "--screenshot", first);
-        var two = Program.Run("smoke", "--content", ContentFolder.Root, "--data-dir", _dataFolder, "--frames", "20", "--screenshot", Path.Combine(_dataFolder, "second.png"));
-
-        Assert.True(one.ExitCode == 0, one.Output);
-        Assert.True(two.ExitCode == 0, two.Output);
-        Assert.Contains("sound on", one.Output);
-        Assert.Contains("sound off", two.Output);
+        // The first run changes settings in the menu with the keys; the second starts with progress reset.
+        var one = Program.Run("smoke", "--content", ContentFolder.Root, "--data-dir", _dataFolder, "--frames", "60", "--change-settings", "--screenshot", first);
         using (var store = SqliteKeyValueStore.Open(storePath))
         {
             Assert.Equal(250, store.GetInt("Money"));
             Assert.Equal("{\"money\":40,\"upgrade\":1,\"isBought\":true}", store.GetString("BuyableData0f8fad5b"));
         }
+        var two = Program.Run("smoke", "--content", ContentFolder.Root, "--data-dir", _dataFolder, "--frames", "20", "--reset", "--screenshot", Path.Combine(_dataFolder, "second.png"));
+
+        Assert.True(one.ExitCode == 0, one.Output);
+        Assert.True(two.ExitCode == 0, two.Output);
+        Assert.Contains("music 60%, effects 100%, windowed, frame rate Sixty, normal text", one.Output);
+        Assert.Contains("music 30%, effects 100%, windowed, frame rate Sixty, larger text", two.Output);
+        using (var store = SqliteKeyValueStore.Open(storePath))
+        {
+            // Progress started over (and was saved as the run ended): the purchase is gone, the balance nought.
+            Assert.False(store.HasKey("BuyableData0f8fad5b"));
+            Assert.Equal(0, store.GetInt("Money"));
+        }
         Assert.True(DistinctColours(first) > 200, $"the screenshot {first} has too few colours to show the shop");
+    }
+
+    [DisplayFact]
+    public void A_crash_leaves_its_stack_in_the_log_file()
+    {
+        var (exitCode, output) = Program.Run("smoke", "--content", ContentFolder.Root, "--data-dir", _dataFolder, "--frames", "30", "--crash-after-frames", "5", "--screenshot", Path.Combine(_dataFolder, "none.png"));
+
+        Assert.NotEqual(0, exitCode);
+        var log = File.ReadAllText(Path.Combine(_dataFolder, LogFile.FileName));
+        Assert.Contains("ERROR Unhandled exception: System.InvalidOperationException: A crash asked for with --crash-after-frames 5.", log);
+        Assert.Contains("at Tessaro.Desktop.GameWindow.Loop", log);
+        Assert.Contains("first frame after", output);
     }
 
     [DisplayFact]

@@ -11,6 +11,7 @@ public class AudioClipsTests
     [InlineData("press", 0.3f, 1f, false)]
     [InlineData("wash", 1f, 4f, true)]
     [InlineData("dry", 1f, 4f, true)]
+    [InlineData("music", 15f, 25f, true)]
     public void Each_clip_is_made_once_audible_within_range_and_free_of_clicks_at_its_ends(string name, float shortestSeconds, float longestSeconds, bool loops)
     {
         var clip = AudioClips.Find(name);
@@ -46,7 +47,7 @@ public class AudioClipsTests
     [Fact]
     public void Names_list_exactly_the_clips_there_are()
     {
-        Assert.Equal(new[] { "pick", "put", "coin", "wash", "dry", "build", "upgrade", "press" }, AudioClips.Names);
+        Assert.Equal(new[] { "pick", "put", "coin", "wash", "dry", "build", "upgrade", "press", "music" }, AudioClips.Names);
         Assert.Null(AudioClips.Find("Pick"));
         Assert.Null(AudioClips.Find(""));
     }

@@ -46,7 +46,7 @@ public class UiRectTests
     [Theory]
     [InlineData(1280, 720, false, 1f)]
     [InlineData(2560, 1440, false, 2f)]
-    [InlineData(1280, 720, true, 1.25f)]
+    [InlineData(1280, 720, true, 1.2f)]
     // A window narrower than 4:3 scales by its width, so that the widest panels still fit across.
     [InlineData(720, 1280, false, 0.75f)]
     [InlineData(800, 600, false, 600f / 720f)]
