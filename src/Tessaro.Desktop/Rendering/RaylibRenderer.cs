@@ -6,11 +6,11 @@ using Color = Raylib_cs.Color;
 namespace Tessaro.Desktop;
 
 /// <summary>
-/// Draws a <see cref="RenderList"/> with raylib: lit instanced shapes, then shadows, transparent
-/// shapes and particles over them without writing depth, then world labels, the UI and the stick.
-/// <see cref="DrawCalls"/> counts the batches sent to the GPU in the last frame: one per instanced
-/// run (of opaque shapes, or of neighbouring transparent ones alike), one per group of sprites,
-/// one for all the 2D on top.
+/// Draws a <see cref="RenderList"/> with raylib: lit instanced shapes, then shadows, floor markings,
+/// transparent shapes and particles over them without writing depth, then world labels, the UI and
+/// the stick. <see cref="DrawCalls"/> counts the batches sent to the GPU in the last frame: one per
+/// instanced run (of opaque shapes, of a floor layer's markings of one look, or of neighbouring
+/// transparent ones alike), one per group of sprites, one for all the 2D on top.
 /// </summary>
 internal sealed unsafe class RaylibRenderer
 {
@@ -66,6 +66,7 @@ internal sealed unsafe class RaylibRenderer
 
         Rlgl.DisableDepthMask();
         DrawSprites(list.Sprites, view, onFloor: true);
+        DrawBatches(list.FloorBatches, list.FloorMarkings);
         DrawBatches(list.TransparentBatches, list.Transparent);
         DrawSprites(list.Sprites, view, onFloor: false);
         Rlgl.EnableDepthMask();

@@ -6,19 +6,28 @@ namespace Tessaro.Desktop;
 
 /// <summary>
 /// What one frame draws, read from the world's registries and nothing else: opaque shapes grouped
-/// into batches of one shape and look, transparent shapes back to front (neighbours that look alike,
-/// such as the edges of one floor marking, batched together in that order), shadows and particles,
+/// into batches of one shape and look; the markings lying flat on the floor layer by layer, lowest
+/// first, each layer's markings of one look in one batch (they lie side by side, so only the layers
+/// need an order); the other transparent shapes back to front (neighbours that look alike batched
+/// together in that order); shadows and particles,
 /// world labels far to near, the UI in its draw order and the steering stick. Building it only
 /// reads the world; its lists are kept from frame to frame, so a steady scene allocates nothing.
 /// </summary>
 internal sealed class RenderList
 {
+    // Markings lie at most this high; a layer is a height rounded to this step.
+    private const float FloorMarkingHeight = 0.1f;
+    private const float FloorLayerStep = 0.001f;
+
     private static readonly Comparison<MeshDraw> ByBatch = CompareForBatching;
+    private static readonly Comparison<MeshDraw> ByFloorLayer = CompareFloorLayers;
     private static readonly Comparison<MeshDraw> FarToNear = (a, b) => b.Depth.CompareTo(a.Depth);
     private static readonly Comparison<LabelDraw> LabelsFarToNear = (a, b) => b.Depth.CompareTo(a.Depth);
 
     private readonly List<MeshDraw> _opaque = new();
     private readonly List<MeshBatch> _batches = new();
+    private readonly List<MeshDraw> _floorMarkings = new();
+    private readonly List<MeshBatch> _floorBatches = new();
     private readonly List<MeshDraw> _transparent = new();
     private readonly List<MeshBatch> _transparentBatches = new();
     private readonly List<SpriteDraw> _sprites = new();
@@ -34,6 +43,9 @@ internal sealed class RenderList
     /// <summary>Opaque shapes, sorted so that each batch is one run.</summary>
     public IReadOnlyList<MeshDraw> Opaque => _opaque;
     public IReadOnlyList<MeshBatch> Batches => _batches;
+    /// <summary>Transparent planes lying flat on the floor, sorted so that each batch is one run, lowest layer first.</summary>
+    public IReadOnlyList<MeshDraw> FloorMarkings => _floorMarkings;
+    public IReadOnlyList<MeshBatch> FloorBatches => _floorBatches;
     public IReadOnlyList<MeshDraw> Transparent => _transparent;
     public IReadOnlyList<MeshBatch> TransparentBatches => _transparentBatches;
     public IReadOnlyList<SpriteDraw> Sprites => _sprites;
@@ -45,6 +57,8 @@ internal sealed class RenderList
     {
         _opaque.Clear();
         _batches.Clear();
+        _floorMarkings.Clear();
+        _floorBatches.Clear();
         _transparent.Clear();
         _transparentBatches.Clear();
         _sprites.Clear();
@@ -79,10 +93,12 @@ internal sealed class RenderList
             }
             var transform = renderer.MeshToWorld;
             var draw = new MeshDraw(renderer.Shape, look, transform, view.Depth(transform.Translation));
-            (look.IsTransparent ? _transparent : _opaque).Add(draw);
+            (!look.IsTransparent ? _opaque : IsFloorMarking(renderer.Shape, transform) ? _floorMarkings : _transparent).Add(draw);
         }
         CollectionsMarshal.AsSpan(_opaque).Sort(ByBatch);
         AddRuns(_opaque, _batches);
+        CollectionsMarshal.AsSpan(_floorMarkings).Sort(ByFloorLayer);
+        AddRuns(_floorMarkings, _floorBatches);
         CollectionsMarshal.AsSpan(_transparent).Sort(FarToNear);
         AddRuns(_transparent, _transparentBatches);
     }
@@ -167,6 +183,17 @@ internal sealed class RenderList
                 _sticks.Add(new StickDraw(stick.DragOrigin, stick.KnobPosition, stick.RadiusPixels));
             }
         }
+    }
+
+    /// <summary>A plane whose face looks straight up, just above the floor.</summary>
+    private static bool IsFloorMarking(PrimitiveShape shape, in Matrix4x4 meshToWorld) =>
+        shape == PrimitiveShape.Plane && meshToWorld.M42 < FloorMarkingHeight
+        && MathF.Abs(meshToWorld.M21) < 1e-4f && MathF.Abs(meshToWorld.M23) < 1e-4f && meshToWorld.M22 > 0f;
+
+    private static int CompareFloorLayers(MeshDraw a, MeshDraw b)
+    {
+        var order = MathF.Round(a.Transform.M42 / FloorLayerStep).CompareTo(MathF.Round(b.Transform.M42 / FloorLayerStep));
+        return order != 0 ? order : CompareForBatching(a, b);
     }
 
     private static int CompareForBatching(MeshDraw a, MeshDraw b)

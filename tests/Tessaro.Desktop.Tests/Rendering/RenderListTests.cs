@@ -35,8 +35,8 @@ public class RenderListTests
         }
         Shape(world, PrimitiveShape.Cube, Cream, new Vector3(0f, 1f, 8f));
         Shape(world, PrimitiveShape.Sphere, Teal, new Vector3(0f, 2f, 8f));
-        var near = Shape(world, PrimitiveShape.Plane, Teal.WithAlpha(0.5f), new Vector3(0f, 0f, 5f));
-        var far = Shape(world, PrimitiveShape.Plane, Teal.WithAlpha(0.5f), new Vector3(0f, 0f, 10f));
+        var near = Shape(world, PrimitiveShape.Plane, Teal.WithAlpha(0.5f), new Vector3(0f, 1f, 5f));
+        var far = Shape(world, PrimitiveShape.Plane, Teal.WithAlpha(0.5f), new Vector3(0f, 1f, 10f));
         Shape(world, PrimitiveShape.Cube, Teal.WithAlpha(0f), new Vector3(0f, 0f, 6f));
         var list = new RenderList();
 
@@ -55,6 +55,30 @@ public class RenderListTests
         list.Build(world, 1280, 720);
         Assert.Single(list.Transparent);
         Assert.Equal(8, list.Opaque.Count);
+    }
+
+    [Fact]
+    public void Floor_markings_are_drawn_layer_by_layer_from_the_lowest_with_one_batch_per_look_in_each_layer()
+    {
+        var world = WorldWithCamera();
+        var white = Tessaro.Runtime.Color.White.WithAlpha(0.85f);
+        var yellow = new Tessaro.Runtime.Color(1f, 0.78f, 0.24f, 0.9f);
+        // Three areas far apart, near and far, each an outline with a fill laid just above it.
+        foreach (var z in new[] { 12f, 4f, 8f })
+        {
+            Shape(world, PrimitiveShape.Plane, yellow, new Vector3(0f, 0.03f, z));
+            Shape(world, PrimitiveShape.Plane, white, new Vector3(0f, 0.025f, z));
+            Shape(world, PrimitiveShape.Plane, white, new Vector3(1f, 0.025f, z));
+        }
+        var standing = Shape(world, PrimitiveShape.Plane, white, new Vector3(0f, 0.025f, 6f));
+        standing.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -MathF.PI / 2f);
+        var list = new RenderList();
+
+        list.Build(world, 1280, 720);
+
+        Assert.Equal(new[] { (white, 6), (yellow, 3) }, list.FloorBatches.Select(b => (b.Look.Color, b.Count)));
+        Assert.All(list.FloorMarkings.Take(6), draw => Assert.Equal(0.025f, draw.Transform.M42, 4));
+        Assert.Equal(standing.MeshToWorld, list.Transparent.Single().Transform);
     }
 
     [Fact]
@@ -122,7 +146,8 @@ public class RenderListTests
 
         Assert.Equal(before, WorldSnapshot.Take(world));
         Assert.NotNull(list.View);
-        Assert.Equal(world.Visuals.Renderers.Count, list.Opaque.Count + list.Transparent.Count);
+        Assert.Equal(world.Visuals.Renderers.Count, list.Opaque.Count + list.FloorMarkings.Count + list.Transparent.Count);
+        Assert.NotEmpty(list.FloorMarkings);
         Assert.NotEmpty(list.Labels);
         Assert.Contains(list.Sprites, s => s.OnFloor);
     }
