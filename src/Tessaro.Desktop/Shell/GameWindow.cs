@@ -124,7 +124,8 @@ internal sealed class GameWindow
         // A run of fixed frames measures what a frame costs, so it is not held back to the display's rate.
         _vsync = !_run.FixedFrames && settings.FrameCap == FrameCap.Display;
         Raylib.SetConfigFlags(_vsync ? flags | ConfigFlags.VSyncHint : flags);
-        var size = settings.Window ?? new WindowPlacement(0, 0, DefaultWidth, DefaultHeight);
+        var size = _run.WindowSize is { } asked ? new WindowPlacement(0, 0, asked.Width, asked.Height)
+            : settings.Window ?? new WindowPlacement(0, 0, DefaultWidth, DefaultHeight);
         Raylib.InitWindow(size.Width, size.Height, GameVersion.Title);
         if (!Raylib.IsWindowReady())
         {

@@ -21,6 +21,7 @@ internal sealed class SmokeRun : WindowRun
     private readonly bool _settingsPage;
     private readonly bool _changeSettings;
     private readonly RunFigures _figures = new();
+    private readonly (int Width, int Height) _windowSize;
 
     // Pressed one a frame from the menu's first button: down to the settings and into them, where
     // the music slider has the focus, three steps left, then down four rows to the text size and Enter.
@@ -31,8 +32,10 @@ internal sealed class SmokeRun : WindowRun
 
     private readonly UiInput _keys = new();
 
-    public SmokeRun(int frames, string screenshot, Func<World, IDriver>? driver, bool buyAll, bool openMenu, bool settingsPage, bool changeSettings)
+    public SmokeRun(int frames, string screenshot, Func<World, IDriver>? driver, bool buyAll, bool openMenu, bool settingsPage, bool changeSettings,
+        (int Width, int Height) windowSize)
     {
+        _windowSize = windowSize;
         _frames = frames;
         _screenshot = screenshot;
         _driver = driver;
@@ -46,6 +49,8 @@ internal sealed class SmokeRun : WindowRun
     private int MenuFrame => Math.Max(0, _frames - 2 * SettingsKeys.Length - 4);
 
     public override bool FixedFrames => true;
+
+    public override (int Width, int Height)? WindowSize => _windowSize;
 
     public override bool IsOver(int frame) => frame >= _frames;
 

@@ -17,6 +17,9 @@ internal abstract class WindowRun
     /// </summary>
     public abstract bool FixedFrames { get; }
 
+    /// <summary>The size the window opens at, in pixels, whatever the settings keep; none leaves it to them.</summary>
+    public virtual (int Width, int Height)? WindowSize => null;
+
     /// <summary>Whether the run ends before frame number <paramref name="frame"/>.</summary>
     public virtual bool IsOver(int frame) => false;
 
