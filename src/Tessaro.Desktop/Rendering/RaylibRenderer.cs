@@ -15,8 +15,6 @@ namespace Tessaro.Desktop;
 internal sealed unsafe class RaylibRenderer
 {
     private const int Quads = 7;
-    private const int CullFront = 0;
-    private const int CullBack = 1;
     private const float FloorLift = 0.012f;
     private const float NoticeMargin = 24f;
 
@@ -51,16 +49,7 @@ internal sealed unsafe class RaylibRenderer
 
     private void DrawWorld(RenderList list, CameraView view)
     {
-        Rlgl.DrawRenderBatchActive();
-        var screenProjection = Rlgl.GetMatrixProjection();
-        var screenModelView = Rlgl.GetMatrixModelview();
-        // Raylib's matrices are the transposes of System.Numerics' ones.
-        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(view.Projection));
-        Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view.View));
-        Rlgl.EnableDepthTest();
-        // The view is a mirror of OpenGL's, so the faces towards the camera wind clockwise.
-        Rlgl.SetCullFace(CullFront);
-
+        var pass = WorldPass.Begin(view);
         _assets.Shader.Forget();
         DrawBatches(list.Batches, list.Opaque);
 
@@ -70,11 +59,7 @@ internal sealed unsafe class RaylibRenderer
         DrawBatches(list.TransparentBatches, list.Transparent);
         DrawSprites(list.Sprites, view, onFloor: false);
         Rlgl.EnableDepthMask();
-
-        Rlgl.SetCullFace(CullBack);
-        Rlgl.DisableDepthTest();
-        Rlgl.SetMatrixProjection(screenProjection);
-        Rlgl.SetMatrixModelView(screenModelView);
+        pass.End();
     }
 
     private void DrawBatches(IReadOnlyList<MeshBatch> batches, IReadOnlyList<MeshDraw> draws)

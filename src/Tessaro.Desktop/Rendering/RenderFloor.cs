@@ -15,8 +15,6 @@ namespace Tessaro.Desktop;
 /// </summary>
 internal static unsafe class RenderFloor
 {
-    private const int CullFront = 0;
-    private const int CullBack = 1;
     private const float GridSpacing = 1.6f;
 
     private static readonly MaterialLook Ground = Plain(new Tessaro.Runtime.Color(0.95f, 0.89f, 0.78f));
@@ -49,13 +47,7 @@ internal static unsafe class RenderFloor
                 clock.Restart();
                 Raylib.BeginDrawing();
                 Raylib.ClearBackground(new Color(245, 230, 209, 255));
-                Rlgl.DrawRenderBatchActive();
-                var screenProjection = Rlgl.GetMatrixProjection();
-                var screenModelView = Rlgl.GetMatrixModelview();
-                Rlgl.SetMatrixProjection(Matrix4x4.Transpose(view.Projection));
-                Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view.View));
-                Rlgl.EnableDepthTest();
-                Rlgl.SetCullFace(CullFront);
+                var pass = WorldPass.Begin(view);
                 shader.Forget();
                 for (var i = 0; i < placed.Length; i++)
                 {
@@ -66,10 +58,7 @@ internal static unsafe class RenderFloor
                         Raylib.DrawMeshInstanced(cube.Mesh, shader.Material, one, 1);
                     }
                 }
-                Rlgl.SetCullFace(CullBack);
-                Rlgl.DisableDepthTest();
-                Rlgl.SetMatrixProjection(screenProjection);
-                Rlgl.SetMatrixModelView(screenModelView);
+                pass.End();
                 Raylib.EndDrawing();
                 if (frame > 0)
                 {
