@@ -6,18 +6,20 @@ namespace Tessaro.Desktop;
 /// </summary>
 internal sealed record GameSettings
 {
-    public float MusicVolume { get; init; } = 0.6f;
-    public float EffectsVolume { get; init; } = 1f;
-    public bool Fullscreen { get; init; }
-    public FrameCap FrameCap { get; init; } = FrameCap.Sixty;
+    // Settable rather than init: the JSON reader sets init-only members all at once, so a member missing
+    // from the file would take its type's default rather than the one written here.
+    public float MusicVolume { get; set; } = 0.6f;
+    public float EffectsVolume { get; set; } = 1f;
+    public bool Fullscreen { get; set; }
+    public FrameCap FrameCap { get; set; } = FrameCap.Sixty;
 
     /// <summary>The UI is sized by the window's height; this makes it, and the world's labels, a size larger.</summary>
-    public bool LargerText { get; init; }
+    public bool LargerText { get; set; }
 
-    public bool PauseOnFocusLoss { get; init; } = true;
+    public bool PauseOnFocusLoss { get; set; } = true;
 
     /// <summary>The window's last place and size out of fullscreen; none before the first run ends.</summary>
-    public WindowPlacement? Window { get; init; }
+    public WindowPlacement? Window { get; set; }
 
     /// <summary>The same settings with every value brought into its range: volumes from 0 to 1, a window no smaller than its minimum.</summary>
     public GameSettings Sanitised()

@@ -58,6 +58,14 @@ public sealed class SettingsFileTests : IDisposable
     }
 
     [Fact]
+    public void Settings_missing_from_the_file_keep_their_defaults()
+    {
+        File.WriteAllText(PathOf(SettingsFile.FileName), "{\"largerText\": true}");
+
+        Assert.Equal(new GameSettings { LargerText = true }, Open().Settings);
+    }
+
+    [Fact]
     public void A_link_is_neither_followed_nor_written_over()
     {
         var elsewhere = PathOf("elsewhere.json");
