@@ -14,28 +14,17 @@ public static class DataFolder
         return path;
     }
 
-    internal static string LinuxDefault(string? xdgDataHome, string home)
+    /// <summary>
+    /// The platform's folder for the player's files, from the framework's own lookup: on Windows the
+    /// roaming application data (%APPDATA%\Tessaro); elsewhere the local one, which is
+    /// ~/Library/Application Support on macOS and, on Linux, $XDG_DATA_HOME when it is an absolute
+    /// path (the convention says to ignore a relative one), else ~/.local/share, with "tessaro" in
+    /// lower case as Linux folders go.
+    /// </summary>
+    internal static string PlatformDefault()
     {
-        // The XDG convention says a relative XDG_DATA_HOME is invalid and must be ignored.
-        string dataHome = !string.IsNullOrEmpty(xdgDataHome) && Path.IsPathRooted(xdgDataHome)
-            ? xdgDataHome
-            : Path.Combine(home, ".local", "share");
-        return Path.Combine(dataHome, "tessaro");
-    }
-
-    private static string PlatformDefault()
-    {
-        if (OperatingSystem.IsWindows())
-        {
-            return Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.ApplicationData), "Tessaro");
-        }
-
-        string home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
-        if (OperatingSystem.IsMacOS())
-        {
-            return Path.Combine(home, "Library", "Application Support", "Tessaro");
-        }
-
-        return LinuxDefault(Environment.GetEnvironmentVariable("XDG_DATA_HOME"), home);
+        var folder = OperatingSystem.IsWindows() ? Environment.SpecialFolder.ApplicationData : Environment.SpecialFolder.LocalApplicationData;
+        var root = Environment.GetFolderPath(folder, Environment.SpecialFolderOption.DoNotVerify);
+        return Path.Combine(root, OperatingSystem.IsLinux() ? "tessaro" : "Tessaro");
     }
 }
