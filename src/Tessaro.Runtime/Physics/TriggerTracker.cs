@@ -30,6 +30,12 @@ internal sealed class TriggerTracker
     /// <summary>Tells what began and ended this step; <paramref name="colliderSetVersion"/> moves on whenever the colliders' triggers may have changed.</summary>
     public void Step(List<Rigidbody> bodies, List<CharacterMover> movers, List<Collider> colliders, int colliderSetVersion)
     {
+        // With nothing that moves and no pair left over to end, there is nothing to find: a scene of
+        // machines alone does not look its triggers over every step.
+        if (bodies.Count == 0 && movers.Count == 0 && _previous.Count == 0)
+        {
+            return;
+        }
         _step++;
         if (colliderSetVersion != _triggersOfColliderSet)
         {
