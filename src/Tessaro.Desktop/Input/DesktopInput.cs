@@ -7,10 +7,11 @@ namespace Tessaro.Desktop;
 /// <summary>
 /// Reads the keyboard, mouse, touch and the first gamepad once a frame into a
 /// <see cref="DeviceFrame"/> and hands it to the world through <see cref="UiInput"/>, which
-/// routes presses to the UI and drives the menus. Presses quicker than a frame are caught from
-/// raylib's queue of pressed keys and from its tap gesture, which it registers on the press itself.
+/// routes presses to the UI and drives the menus. Keys tapped quicker than a frame come from
+/// raylib's queue of pressed keys; mouse clicks that quick, which raylib cannot see, from the
+/// system's own count of presses (<see cref="UnseenPresses"/>), where the platform has one.
 /// </summary>
-internal sealed class DesktopInput
+internal sealed class DesktopInput : IDisposable
 {
     private const int Pad = 0;
 
@@ -47,12 +48,12 @@ internal sealed class DesktopInput
     };
 
     private readonly UiInput _ui = new();
-
-    public DesktopInput()
-    {
-        // Only taps are asked of the gesture system: they are what tells a click within one frame.
-        Raylib.SetGesturesEnabled(Gesture.Tap | Gesture.DoubleTap);
-    }
+    private readonly UnseenPresses _unseen = new();
+    private readonly IPressCounter? _presses =
+        OperatingSystem.IsLinux() ? X11PressCounter.Open()
+        : OperatingSystem.IsWindows() ? new WindowsPressCounter()
+        : OperatingSystem.IsMacOS() ? new MacPressCounter()
+        : null;
 
     /// <summary>Feeds this frame in; true when the player asked for the pause menu (Esc or Start).</summary>
     public bool Feed(World world, int width, int height, float realSeconds) => _ui.Feed(world, Read(width, height), realSeconds);
@@ -60,9 +61,11 @@ internal sealed class DesktopInput
     /// <summary>Forgets a press in progress, for a world that replaces the one it began in.</summary>
     public void Reset() => _ui.Reset();
 
-    private static DeviceFrame Read(int width, int height)
+    public void Dispose() => _presses?.Dispose();
+
+    private DeviceFrame Read(int width, int height)
     {
-        var (held, pressed) = (0UL, 0UL);
+        var (held, tapped) = (0UL, 0UL);
         foreach (var (device, game) in Keys)
         {
             if (Raylib.IsKeyDown(device))
@@ -76,7 +79,7 @@ internal sealed class DesktopInput
             {
                 if (device == key)
                 {
-                    pressed |= DeviceFrame.Keys(game);
+                    tapped |= DeviceFrame.Keys(game);
                 }
             }
         }
@@ -96,7 +99,12 @@ internal sealed class DesktopInput
         var touching = Raylib.GetTouchPointCount() > 0;
         var position = touching ? Raylib.GetTouchPosition(0) : Raylib.GetMousePosition();
         var down = touching || Raylib.IsMouseButtonDown(MouseButton.Left);
-        var pointerPressed = Raylib.IsMouseButtonPressed(MouseButton.Left) || Raylib.IsGestureDetected(Gesture.Tap) || Raylib.IsGestureDetected(Gesture.DoubleTap);
-        return new DeviceFrame(width, height, held, pressed, position, down, pointerPressed, stick);
+        var pressed = Raylib.IsMouseButtonPressed(MouseButton.Left);
+        // The system counts presses anywhere on the desktop; only those over this window, while in front, are its.
+        var counted = _presses?.TakePresses() ?? 0;
+        var ours = Raylib.IsWindowFocused() && position.X >= 0f && position.Y >= 0f && position.X < width && position.Y < height;
+        var unseen = _unseen.Frame(ours ? counted : 0, pressed);
+        var pointerPressed = pressed || unseen;
+        return new DeviceFrame(width, height, held, tapped, position, down, pointerPressed, stick);
     }
 }

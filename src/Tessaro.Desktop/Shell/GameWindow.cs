@@ -72,6 +72,7 @@ internal sealed class GameWindow
         }
         finally
         {
+            _input.Dispose();
             AppDomain.CurrentDomain.UnhandledException -= LogUnhandled;
         }
     }
