@@ -6,8 +6,8 @@ namespace Tessaro.Desktop;
 
 /// <summary>
 /// The game as a person plays it: in real time at the frame rate the game asks for, until the
-/// player quits. With autoplay the bot plays instead; with the figures asked for, they are printed
-/// every few seconds and when the window closes.
+/// player quits. With autoplay the bot plays instead, and the run fails if the game logged an
+/// error; with the figures asked for, they are printed every few seconds and when the window closes.
 /// </summary>
 internal sealed class PlayRun : WindowRun
 {
@@ -55,6 +55,6 @@ internal sealed class PlayRun : WindowRun
     public override bool Finish(World world, int width, int height, Func<string, int> saveScreenshot)
     {
         _figures?.Print(world, width, height);
-        return true;
+        return !_autoplay || PlayedWithoutErrors(world);
     }
 }

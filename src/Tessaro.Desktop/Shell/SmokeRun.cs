@@ -9,7 +9,8 @@ namespace Tessaro.Desktop;
 /// frame figures, the player's walk, and a screenshot that must show more than one colour. It can
 /// buy the whole shop headless before the window opens, as a late game, and open the pause menu
 /// for the last frames, or its settings page, where it can also change settings with the keys a
-/// player would press (the music slider left three times, down to the text size and Enter).
+/// player would press (the music slider left three times, down to the text size and Enter). A
+/// run in which the game logged an error fails.
 /// </summary>
 internal sealed class SmokeRun : WindowRun
 {
@@ -101,8 +102,7 @@ internal sealed class SmokeRun : WindowRun
         if (colours <= 1)
         {
             Console.Error.WriteLine("The screenshot is blank or one colour: nothing was drawn.");
-            return false;
         }
-        return true;
+        return PlayedWithoutErrors(world) && colours > 1;
     }
 }

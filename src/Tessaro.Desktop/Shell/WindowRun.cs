@@ -44,4 +44,16 @@ internal abstract class WindowRun
     /// writes what the screen shows to a path and returns the number of colours in it, 0 when it could not be written.
     /// </summary>
     public virtual bool Finish(World world, int width, int height, Func<string, int> saveScreenshot) => true;
+
+    /// <summary>Whether the game logged no error during the run; when it did, false, having said how many and the first.</summary>
+    protected static bool PlayedWithoutErrors(World world)
+    {
+        if (world.Log.ErrorCount == 0)
+        {
+            return true;
+        }
+        var first = world.Log.Lines.FirstOrDefault(l => l.Level == LogLevel.Error).Message ?? "no longer in the log";
+        Console.Error.WriteLine($"The game logged {world.Log.ErrorCount} error(s) during the run; the first: {first}");
+        return false;
+    }
 }

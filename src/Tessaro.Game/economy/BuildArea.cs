@@ -9,6 +9,7 @@ namespace Tessaro;
 /// 20 × <c>_spendDelay</c> seconds; when the token of the last step lands, the building appears and
 /// the area removes itself.
 /// </summary>
+[NeedsInScene(typeof(MoneyController))]
 public sealed class BuildArea : Component, IBuyable, IPurchaseLevels, IValidatesAuthoredValues
 {
     public const int SPEND_STEP = 5;

@@ -8,6 +8,7 @@ namespace Tessaro;
 /// callers that must not overdraw check <see cref="Amount"/> first. Spending is shown by money
 /// tokens that fly from the bank point to where the money goes.
 /// </summary>
+[NeedsInScene(typeof(PoolManager))]
 public sealed class MoneyController : Component
 {
     private const float SPEND_ANIM_DURATION = 0.6f;

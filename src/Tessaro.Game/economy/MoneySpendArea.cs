@@ -8,6 +8,7 @@ namespace Tessaro;
 /// through <see cref="OnPriceChanged"/> when its money token lands, so an owner completes its
 /// purchase with the last token. What is bought is the owner's business.
 /// </summary>
+[NeedsInScene(typeof(MoneyController))]
 public sealed class MoneySpendArea : Component, IValidatesAuthoredValues
 {
     [Authored] private int _spendStep = 10;
@@ -53,10 +54,6 @@ public sealed class MoneySpendArea : Component, IValidatesAuthoredValues
         if (_spendStep < 1)
         {
             yield return new AuthoredValueProblem(nameof(_spendStep), $"a paying step takes at least 1, not {_spendStep}");
-        }
-        if (_cooldownSeconds < 0f)
-        {
-            yield return new AuthoredValueProblem(nameof(_cooldownSeconds), $"the time between steps is a number from 0 up, not {_cooldownSeconds}");
         }
     }
 

@@ -7,6 +7,7 @@ namespace Tessaro;
 /// the player, with an effect on the player, and the next level's price is set. Row 0 is the
 /// player's own start; once the last row is applied the index equals the number of rows.
 /// </summary>
+[NeedsInScene(typeof(GameManager))]
 public abstract class PlayerUpgraderAbstract : Component, IBuyable, IPurchaseLevels
 {
     [Authored] private MoneySpendArea _moneySpendArea = null!;

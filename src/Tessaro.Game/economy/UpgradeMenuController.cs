@@ -9,6 +9,7 @@ namespace Tessaro;
 /// the store in one commit with the balance it left (and, through the scene's progress saver, with
 /// every record changed since the last save), and applied again on the next start.
 /// </summary>
+[NeedsInScene(typeof(GameManager), typeof(MoneyController))]
 public sealed class UpgradeMenuController : Component
 {
     public const int PRICE = 100;

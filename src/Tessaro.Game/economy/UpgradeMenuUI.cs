@@ -6,6 +6,7 @@ namespace Tessaro;
 /// The upgrade menu's panel and buttons. While the panel is open each purchase button shows
 /// whether it can be bought now. Its price and info texts are plain labels of the scene.
 /// </summary>
+[NeedsInScene(typeof(UpgradeMenuController))]
 public sealed class UpgradeMenuUI : Component
 {
     [Authored(Optional = true)] private EventList _onClose = new();

@@ -8,6 +8,7 @@ namespace Tessaro;
 /// credits its value, goes back to its pool and tells the pile that placed it. A fresh banknote
 /// cannot be drawn in for its first second, so that it is seen to land; a reused one can at once.
 /// </summary>
+[NeedsInScene(typeof(MoneyController), typeof(PoolManager))]
 public sealed class Money : Pickable, IValidatesAuthoredValues
 {
     private const float ROTATE_DURATION = 0.3f;

@@ -8,7 +8,7 @@ namespace Tessaro;
 /// heading, the body turning smoothly toward it, and no inertia. Keeps the animation parameters
 /// "Moving" and "Carrying" in step, writing each only when it changes.
 /// </summary>
-public sealed class PlayerController : Component, IValidatesAuthoredValues
+public sealed class PlayerController : Component
 {
     private const float ZERO_INPUT_SQR_MAGNITUDE = 9.99999944e-11f;
     private const float NORMALIZE_EPSILON = 1e-5f;
@@ -29,19 +29,6 @@ public sealed class PlayerController : Component, IValidatesAuthoredValues
     public float Speed => _speed;
 
     public void SetSpeed(float speed) => _speed = speed;
-
-    /// <summary>A speed that is negative or not a number turns or moves the player into nowhere.</summary>
-    public IEnumerable<AuthoredValueProblem> ValidateAuthoredValues()
-    {
-        if (!(_speed >= 0f && float.IsFinite(_speed)))
-        {
-            yield return new AuthoredValueProblem(nameof(_speed), $"a walking speed is a number from 0 up, not {_speed}");
-        }
-        if (!(_rotSpeed >= 0f && float.IsFinite(_rotSpeed)))
-        {
-            yield return new AuthoredValueProblem(nameof(_rotSpeed), $"a turning speed is a number from 0 up, not {_rotSpeed}");
-        }
-    }
 
     /// <summary>Drops the stick's input as if the finger had been lifted, so the next step sees none.</summary>
     public void StopMovement() => _joystick.ResetInput();

@@ -14,6 +14,7 @@ namespace Tessaro;
 /// before it has been restored, so an early save cannot overwrite the saved balance with the
 /// initial one. While it is disabled, each buyable saver writes its own record alone.
 /// </summary>
+[NeedsInScene(typeof(MoneyController))]
 public sealed class ProgressSaveManager : Component, IValidatesAuthoredValues
 {
     [Authored] private float _autosaveSeconds = 30f;
@@ -65,9 +66,10 @@ public sealed class ProgressSaveManager : Component, IValidatesAuthoredValues
 
     public IEnumerable<AuthoredValueProblem> ValidateAuthoredValues()
     {
-        if (!(_autosaveSeconds > 0f) || float.IsInfinity(_autosaveSeconds))
+        // Below 0 or not finite, the rule for every authored time says so.
+        if (_autosaveSeconds == 0f)
         {
-            yield return new AuthoredValueProblem(nameof(_autosaveSeconds), $"progress is saved every so many seconds of play, a number above 0, not {_autosaveSeconds}");
+            yield return new AuthoredValueProblem(nameof(_autosaveSeconds), "progress is saved every so many seconds of play, a number above 0, not 0");
         }
     }
 

@@ -7,6 +7,7 @@ namespace Tessaro;
 /// Lays out a payment as banknotes taken from the pool, in one pile or two side by side along the
 /// centre's forward axis, each banknote one step above the one before, alternating between piles.
 /// </summary>
+[NeedsInScene(typeof(PoolManager))]
 public sealed class MoneyPile : Component, IValidatesAuthoredValues
 {
     [Authored] private int _banknotePrice = 10;

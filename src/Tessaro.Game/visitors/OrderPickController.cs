@@ -8,6 +8,7 @@ namespace Tessaro;
 /// new item, waits a moment and walks out again. Every departure is announced, so return desks
 /// can line up a visitor who will later collect the finished item.
 /// </summary>
+[NeedsInScene(typeof(PoolManager), typeof(VisitorsManager))]
 public sealed class OrderPickController : Component
 {
     private const float HAND_IN_SECONDS = 1f;

@@ -9,6 +9,7 @@ namespace Tessaro;
 /// entrance, or from the line in front of the desk when the desk has one; that line gains a
 /// visitor for each visitor who leaves an order desk, and owes the ones that did not fit.
 /// </summary>
+[NeedsInScene(typeof(PoolManager), typeof(VisitorsManager))]
 public sealed class OrdersReturnController : Component, IValidatesAuthoredValues
 {
     private const float PICK_SECONDS = 0.4f;

@@ -4,6 +4,7 @@ using Tessaro.Runtime;
 namespace Tessaro;
 
 /// <summary>The shop's entrance: visitors are handed out standing there and walk back there to leave.</summary>
+[NeedsInScene(typeof(PoolManager))]
 public sealed class VisitorsManager : Component
 {
     [Authored] private Transform _spawnPoint = null!;

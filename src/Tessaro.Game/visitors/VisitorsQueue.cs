@@ -8,6 +8,7 @@ namespace Tessaro;
 /// nobody overtakes: the occupied places are always the first ones. The places are laid out on the
 /// line's first frame and stay where they were put, also if the first slot point moves later.
 /// </summary>
+[NeedsInScene(typeof(VisitorsManager))]
 public sealed class VisitorsQueue : Component, IValidatesAuthoredValues
 {
     private const int MAX_SLOTS = 1000;

@@ -2,9 +2,10 @@ namespace Tessaro.Runtime;
 
 /// <summary>
 /// The checks of authored values that a load runs once everything is built and every reference
-/// set: each settings asset's own, and each component's that can check itself. A component a
-/// placement left as its template has it is not asked again; the template's check covers it. Nor
-/// is one whose values already failed to load: its check would only restate that.
+/// set: the rule every authored number keeps (<see cref="AuthoredNumberRule"/>), each settings
+/// asset's own checks, and each component's that can check itself. A component a placement left
+/// as its template has it is not checked again; the template's check covers it. Nor is one whose
+/// values already failed to load: its check would only restate that.
 /// </summary>
 internal static class AuthoredValueCheck
 {
@@ -18,6 +19,10 @@ internal static class AuthoredValueCheck
                 continue;
             }
             var place = new ContentPlace(origin.File).WithComponent(asset.GetType().Name);
+            foreach (var problem in AuthoredNumberRule.Problems(asset))
+            {
+                build.Errors.Add(place.Error(origin.Node, $"{problem.Field}: {problem.Message}"));
+            }
             foreach (var problem in asset.Validate())
             {
                 build.Errors.Add(place.Error(origin.Node, problem));
@@ -38,11 +43,11 @@ internal static class AuthoredValueCheck
         foreach (var component in target.Components)
         {
             var name = component.GetType().Name;
-            if (component is IValidatesAuthoredValues validated && build.ComponentEntries.TryGetValue(component, out var entry)
-                && !failed.Contains((origin.File.Path, origin.Path, name)))
+            if (build.ComponentEntries.TryGetValue(component, out var entry) && !failed.Contains((origin.File.Path, origin.Path, name)))
             {
                 var place = new ContentPlace(origin.File, origin.Path).WithComponent(name);
-                foreach (var problem in Problems(validated))
+                var problems = AuthoredNumberRule.Problems(component);
+                foreach (var problem in component is IValidatesAuthoredValues validated ? problems.Concat(Problems(validated)) : problems)
                 {
                     var at = problem.Field is { } field ? place.WithField(field) : place;
                     build.Errors.Add(at.Error(FieldNode(entry, problem.Field), problem.Message));
@@ -55,17 +60,22 @@ internal static class AuthoredValueCheck
         }
     }
 
-    /// <summary>The value written for a field, "_grid._rows" for one inside a record; as near as the entry has it.</summary>
+    /// <summary>The value written for a field, "_grid._rows" for one inside a record, "_steps[1]._delay" inside a list; as near as the entry has it.</summary>
     private static SourceNode FieldNode(SourceNode entry, string? field)
     {
         var node = entry;
-        foreach (var name in field?.Split('.') ?? [])
+        foreach (var part in field?.Split('.') ?? [])
         {
-            if (node.Find(name) is not { } inner)
+            var index = part.IndexOf('[');
+            if ((index < 0 ? node.Find(part) : node.Find(part[..index])) is not { } inner)
             {
                 break;
             }
             node = inner;
+            if (index >= 0 && int.TryParse(part[(index + 1)..^1], out var element) && element < node.Items.Count)
+            {
+                node = node.Items[element];
+            }
         }
         return node;
     }

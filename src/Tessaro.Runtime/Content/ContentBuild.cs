@@ -39,7 +39,12 @@ internal sealed class ContentBuild
     public List<LoadedFile> Files { get; } = new();
     public Dictionary<SettingsAsset, SettingsOrigin> SettingsOrigins { get; } = new();
 
-    public ContentLoadResult Run(ContentSet content, bool bringToLife)
+    /// <param name="checkScene">
+    /// Whether the scene rules of the scene check (authored references left empty, unique ids)
+    /// count as load errors, as they do for the game; the scene check runs them itself, for the
+    /// files it is asked about.
+    /// </param>
+    public ContentLoadResult Run(ContentSet content, bool bringToLife, bool checkScene)
     {
         var settingsScopes = content.Settings.Select(BuildSettings).OfType<FileScope>().ToList();
         foreach (var file in content.Templates)
@@ -72,6 +77,11 @@ internal sealed class ContentBuild
             }
         }
         AuthoredValueCheck.Run(this);
+        SceneNeedsCheck.Run(this);
+        if (checkScene && Errors.Count == 0)
+        {
+            SceneChecker.CheckScene(this, _ => true, Errors);
+        }
         if (Errors.Count > 0)
         {
             foreach (var root in _dormantRoots)

@@ -4,9 +4,9 @@ namespace Tessaro.Runtime;
 
 /// <summary>
 /// Loads content into a world: settings assets first, then templates, then scenes. Everything is
-/// built dormant, every reference resolved and every authored value checked before anything runs;
-/// only a load without a single error brings the scenes to life, all their top-level objects as
-/// one load in file order.
+/// built dormant, every reference resolved, every authored value checked and the scene held to
+/// the rules of the scene check before anything runs; only a load without a single error brings
+/// the scenes to life, all their top-level objects as one load in file order.
 /// </summary>
 public sealed class ContentLoader
 {
@@ -19,5 +19,5 @@ public sealed class ContentLoader
 
     internal ContentTypes Types { get; }
 
-    public ContentLoadResult Load(World world, ContentSet content) => new ContentBuild(world, Types).Run(content, bringToLife: true);
+    public ContentLoadResult Load(World world, ContentSet content) => new ContentBuild(world, Types).Run(content, bringToLife: true, checkScene: true);
 }

@@ -24,16 +24,21 @@ public sealed class SceneChecker
     {
         using var world = _newWorld();
         var build = new ContentBuild(world, _loader.Types);
-        var result = build.Run(content, bringToLife: false);
+        var result = build.Run(content, bringToLife: false, checkScene: false);
         if (!result.Succeeded)
         {
             return result.Errors;
         }
-        include ??= _ => true;
         var problems = new List<ContentError>();
+        CheckScene(build, include ?? (_ => true), problems);
+        return problems;
+    }
+
+    /// <summary>The rules beyond a load of its own that the check holds content to, and the game's load too, with the same messages.</summary>
+    internal static void CheckScene(ContentBuild build, Func<ContentFile, bool> include, List<ContentError> problems)
+    {
         EmptyReferenceCheck.Run(build, include, problems);
         new UniqueIdCheck(build).Report(include, problems);
-        return problems;
     }
 
     /// <summary>
@@ -45,7 +50,7 @@ public sealed class SceneChecker
     {
         using var world = _newWorld();
         var build = new ContentBuild(world, _loader.Types);
-        if (!build.Run(content, bringToLife: false).Succeeded)
+        if (!build.Run(content, bringToLife: false, checkScene: false).Succeeded)
         {
             return Array.Empty<ContentFileFix>();
         }

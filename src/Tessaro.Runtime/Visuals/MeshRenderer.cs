@@ -6,7 +6,7 @@ namespace Tessaro.Runtime;
 /// Draws one primitive shape with the object's transform. It is visible while it runs (enabled
 /// on an active object), and only then is it listed in the world's visual registry.
 /// </summary>
-public sealed class MeshRenderer : Component, IRegistryEntry
+public sealed class MeshRenderer : Component, IRegistryEntry, IValidatesAuthoredValues
 {
     [Authored] private PrimitiveShape _shape;
     [Authored] private Vector3 _size = Vector3.One;
@@ -52,6 +52,14 @@ public sealed class MeshRenderer : Component, IRegistryEntry
     public Material Material => _materials.Length > 0
         ? _materials[0]
         : throw new InvalidOperationException($"MeshRenderer on \"{SceneObject.Path}\" has no materials.");
+
+    public IEnumerable<AuthoredValueProblem> ValidateAuthoredValues()
+    {
+        if (_materials is not [_, ..] || _materials.Any(m => m is null))
+        {
+            yield return new AuthoredValueProblem(nameof(_materials), "a renderer draws its shape with its first material: it needs at least one, and no empty entry");
+        }
+    }
 
     /// <summary>Places a unit shape centred on the origin: scaled to the size, moved to the offset, then posed by the transform.</summary>
     public Matrix4x4 MeshToWorld => Matrix4x4.CreateScale(_size) * Matrix4x4.CreateTranslation(_offset) * Transform.LocalToWorld;

@@ -6,6 +6,19 @@ public class AuthoredValueTests
 {
     private const string Controls = """{ "id": "Controls", "components": [ { "type": "Joystick" } ] }""";
 
+    // What the components under test reach without a reference, written after them so that their lines stay put.
+    private const string Services = PayingPlayerJson.Pools + """
+          { "id": "entrance", "components": [{ "type": "VisitorsManager", "_spawnPoint": "@entrance" }] },
+          {
+            "id": "account",
+            "components": [
+              { "type": "TextLabel", "_screenSpace": true },
+              { "type": "MoneyUI", "_amountText": "@account:TextLabel" },
+              { "type": "MoneyController", "_ui": "@account:MoneyUI", "_bankPoint": "@account" }
+            ]
+          }
+        """;
+
     // Each value once passed the scene check and then failed when loaded or played.
     public static TheoryData<string, string> BrokenValues => new()
     {
@@ -39,18 +52,18 @@ public class AuthoredValueTests
         },
         {
             Player("""{ "type": "PlayerController", "_joystick": "@Controls:Joystick", "_rotSpeed": -15 }"""),
-            "line 3, object \"player\", component PlayerController, field _rotSpeed: a turning speed is a number from 0 up, not -15"
+            "line 3, object \"player\", component PlayerController, field _rotSpeed: a time, a rate, a frequency or a speed is a number from 0 up, not -15"
         },
         {
             Player("""{ "type": "PlayerCarrier", "_maxItems": 0 }"""),
             "line 3, object \"player\", component PlayerCarrier, field _maxItems: the player carries at least 1 item, not 0"
         },
         {
-            """[ { "id": "area", "components": [ { "type": "MoneySpendArea", "_spendStep": 0 } ] } ]""",
+            WithServices("""{ "id": "area", "components": [ { "type": "MoneySpendArea", "_spendStep": 0 } ] }"""),
             "line 1, object \"area\", component MoneySpendArea, field _spendStep: a paying step takes at least 1, not 0"
         },
         {
-            """[ { "id": "build", "template": "BuildArea", "components": [ { "type": "BuildArea", "_initialPrice": -5 } ] } ]""",
+            WithServices("""{ "id": "build", "template": "BuildArea", "components": [ { "type": "BuildArea", "_initialPrice": -5 }, { "type": "UniqueId", "_id": { "Value": "5e0c7a11-0000-4000-8000-000000000021" } } ] }"""),
             "line 1, object \"build\", component BuildArea, field _initialPrice: a price is a number from 0 up, not -5"
         },
         {
@@ -109,8 +122,9 @@ public class AuthoredValueTests
     private static string Storage(string grid) =>
         $$"""[ { "id": "desk", "components": [ { "type": "ResourceStorage", "_itemsQueue": {{grid}} } ] } ]""";
 
-    private static string Desk(string components) =>
-        $$"""[ { "id": "desk", "components": [ {{components}} ] } ]""";
+    private static string Desk(string components) => WithServices($$"""{ "id": "desk", "components": [ {{components}} ] }""");
+
+    private static string WithServices(string broken) => $"[ {broken},\n{Services} ]";
 
     private static string Player(string component) => $$"""
         [ {{Controls}},

@@ -20,11 +20,14 @@ public class EconomyTemplateTests
               { "type": "AssistantReceiver", "_stopPoint": "@bin", "_storage": "@bin:ResourceStorage" }
             ]
           },
-          { "id": "speed", "template": "SpeedUpgrade", "position": [-4, 0, -2] },
-          { "id": "desk", "template": "DeskUpgrade", "position": [8, 0, -2], "components": [{ "type": "DeskUpdater", "_baseDesk": "@spawner:OrderDesk" }] },
+          { "id": "speed", "template": "SpeedUpgrade", "position": [-4, 0, -2], "components": [{ "type": "UniqueId", "_id": { "Value": "5e0c7a11-0000-4000-8000-000000000001" } }] },
+          {
+            "id": "desk", "template": "DeskUpgrade", "position": [8, 0, -2],
+            "components": [{ "type": "DeskUpdater", "_baseDesk": "@spawner:OrderDesk" }, { "type": "UniqueId", "_id": { "Value": "5e0c7a11-0000-4000-8000-000000000002" } }]
+          },
           {
             "id": "hire", "template": "AssistantHire", "position": [4, 0, -2],
-            "components": [{ "type": "AssistantBuyer", "_assistant": "@hire/Assistant" }],
+            "components": [{ "type": "AssistantBuyer", "_assistant": "@hire/Assistant" }, { "type": "UniqueId", "_id": { "Value": "5e0c7a11-0000-4000-8000-000000000003" } }],
             "children": [
               {
                 "id": "Assistant", "template": "Assistant", "active": false, "position": [0, 0, 1.5],
@@ -34,7 +37,7 @@ public class EconomyTemplateTests
           },
           {
             "id": "build", "template": "BuildArea", "position": [0, 0, -2],
-            "components": [{ "type": "BuildArea", "_buildObject": "@build/Building", "_initialPrice": 50 }],
+            "components": [{ "type": "BuildArea", "_buildObject": "@build/Building", "_initialPrice": 50 }, { "type": "UniqueId", "_id": { "Value": "5e0c7a11-0000-4000-8000-000000000004" } }],
             "children": [{ "id": "Building", "template": "Washer", "active": false, "position": [0, 0, 4] }]
           },
           { "id": "menu", "template": "UpgradeMenu" },

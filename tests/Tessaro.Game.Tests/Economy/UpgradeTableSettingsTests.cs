@@ -53,7 +53,7 @@ public class UpgradeTableSettingsTests
     [InlineData("""{ "type": "PlayerUpgradeSpeedSettings", "Upgrades": [ { "Price": 0, "Speed": 2.5 }, { "Price": -10, "Speed": 3 } ] }""",
         "Upgrades[1].Price is -10: a price is 0 or more")]
     [InlineData("""{ "type": "PlayerUpgradeSpeedSettings", "Upgrades": [ { "Price": 0, "Speed": 2.5 }, { "Price": 10, "Speed": -3 } ] }""",
-        "Upgrades[1].Speed is -3: a walking speed is a number from 0 up")]
+        "Upgrades[1].Speed: a time, a rate, a frequency or a speed is a number from 0 up, not -3")]
     public void A_table_that_cannot_be_played_is_a_load_error(string json, string message)
     {
         using var world = new TestWorld();

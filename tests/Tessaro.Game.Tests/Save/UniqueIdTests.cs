@@ -9,46 +9,37 @@ public class UniqueIdTests
     private const string Hidden = "0d6f1c9e-5b1a-4c4e-9a55-3f0a1d2b7c02";
     private const string Placed = "0d6f1c9e-5b1a-4c4e-9a55-3f0a1d2b7c03";
 
-    private static readonly string Scene = $$"""
-        [
-          { "id": "desk", "components": [ { "type": "UniqueId", "_id": { "Value": "{{Desk}}" } } ] },
-          { "id": "hidden", "active": false, "components": [ { "type": "UniqueId", "_id": { "Value": "{{Hidden}}" } } ] },
-          { "id": "placed", "template": "Buyable", "components": [ { "type": "UniqueId", "_id": { "Value": "{{Placed}}" } } ] }
-        ]
-        """;
-
-    // A template whose id was not emptied yet: it still counts among the loaded ids.
-    private static readonly string Buyable = $$"""{ "id": "Buyable", "components": [ { "type": "UniqueId", "_id": { "Value": "{{Hidden}}" } } ] }""";
-
     [Theory]
-    [InlineData("""{ "type": "UniqueId", "_id": null }""")]
-    [InlineData("""{ "type": "UniqueId", "_id": { "Value": null } }""")]
-    public void An_id_left_out_reads_empty_and_leaves_every_other_id_countable(string component)
+    [InlineData(false)]
+    [InlineData(true)]
+    public void An_id_left_out_reads_empty_and_leaves_every_other_id_countable(bool recordLeftOut)
     {
-        using var game = Start(new ContentSet().AddScene("shop", $$"""
-            [ { "id": "blank", "components": [ {{component}} ] },
-              { "id": "desk", "components": [ { "type": "UniqueId", "_id": { "Value": "{{Desk}}" } } ] } ]
-            """));
-        var roots = game.SceneRoots;
+        using var world = new TestWorld();
+        var blank = world.CreateObject("blank").AddComponent(new UniqueId().Set("_id", recordLeftOut ? null : new UniqueID { Value = null! }));
+        NewId(world.CreateObject("desk"), Desk);
 
-        Assert.Equal("", roots[0].GetComponent<UniqueId>()!.ID);
+        Assert.Equal("", ((UniqueId)blank).ID);
         Assert.True(UniqueId.IsUnique(Desk));
     }
 
     [Fact]
     public void An_id_is_unique_when_one_loaded_UniqueId_has_it_counting_inactive_objects_and_templates()
     {
-        var game = Start(new ContentSet().AddTemplate("Buyable", Buyable).AddScene("shop", Scene));
-        var world = game.World;
-        var roots = game.SceneRoots;
+        var world = new TestWorld();
+        var desk = NewId(world.CreateObject("desk"), Desk);
+        var hidden = world.CreateObject("hidden");
+        hidden.SetActive(false);
+        NewId(hidden, Hidden);
+        // A template whose id was not emptied yet: it still counts among the loaded ids.
+        NewId(world.CreateTemplate("Buyable"), Hidden);
+        NewId(world.CreateObject("placed"), Placed);
 
-        Assert.Equal(new[] { Desk, Hidden, Placed }, roots.Select(r => r.GetComponent<UniqueId>()!.ID));
         Assert.True(UniqueId.IsUnique(Desk));
         Assert.True(UniqueId.IsUnique(Placed));
         Assert.False(UniqueId.IsUnique(Hidden));
         Assert.False(UniqueId.IsUnique("0d6f1c9e-5b1a-4c4e-9a55-3f0a1d2b7c04"));
 
-        var copy = world.Instantiate(roots[0]);
+        var copy = world.Instantiate(desk);
         Assert.False(UniqueId.IsUnique(Desk));
         copy.Destroy();
         world.StepFrame();
@@ -59,7 +50,11 @@ public class UniqueIdTests
         Assert.False(UniqueId.IsUnique(Hidden));
     }
 
-    private static TessaroGame Start(ContentSet content) => TessaroGame.Start(content, "shop", new GameServices { Errors = ErrorPolicy.Rethrow });
+    private static SceneObject NewId(SceneObject target, string id)
+    {
+        target.AddComponent(new UniqueId().Set("_id", new UniqueID { Value = id }));
+        return target;
+    }
 
     [Fact]
     public void Worlds_on_other_threads_making_and_counting_ids_at_the_same_time_leave_the_count_right()
@@ -113,10 +108,11 @@ public class UniqueIdTests
     [MethodImpl(MethodImplOptions.NoInlining)]
     private static WeakReference[] IdsOfADisposedWorld()
     {
-        var game = Start(new ContentSet().AddTemplate("Buyable", Buyable).AddScene("shop", Scene));
-        var ids = game.World.FindComponents<UniqueId>(includeInactive: true).Append(game.Library.Templates["Buyable"].GetComponent<UniqueId>()!);
+        var world = new TestWorld();
+        var ids = new[] { NewId(world.CreateObject("desk"), Desk), NewId(world.CreateTemplate("Buyable"), Hidden) }
+            .Select(o => o.GetComponent<UniqueId>()!);
         var references = ids.Select(id => new WeakReference(id)).ToArray();
-        game.Dispose();
+        world.Dispose();
         return references;
     }
 }

@@ -6,8 +6,7 @@ namespace Tessaro.Game.Tests.Ui;
 /// <summary>The window's finishing touches that live in the game: the money popup, the stack's sway, the controls hint and the building's entrance.</summary>
 public class ShopFinishTests
 {
-    private const string AccountAndPopup = """
-        [
+    private const string AccountAndPopup = "[" + PayingPlayerJson.Pools + """
           {
             "id": "account",
             "components": [
@@ -31,7 +30,7 @@ public class ShopFinishTests
         using var game = TestGame.Start(AccountAndPopup);
         var world = game.World;
         var money = MoneyController.Instance!;
-        var label = game.SceneRoots[1].Transform.Find("popup")!.SceneObject.GetComponent<TextLabel>()!;
+        var label = game.SceneRoots.Single(r => r.Name == "player").Transform.Find("popup")!.SceneObject.GetComponent<TextLabel>()!;
         // Restored before the popup watches: not a gain.
         money.SetAmount(500);
         world.StepFrame();
@@ -117,7 +116,7 @@ public class ShopFinishTests
     private const string BuildWasher = """
           {
             "id": "build", "template": "BuildArea", "position": [0, 0, -2],
-            "components": [{ "type": "BuildArea", "_buildObject": "@build/Building", "_initialPrice": 50 }],
+            "components": [{ "type": "BuildArea", "_buildObject": "@build/Building", "_initialPrice": 50 }, { "type": "UniqueId", "_id": { "Value": "5e0c7a11-0000-4000-8000-000000000011" } }],
             "children": [
               {
                 "id": "Building", "template": "Washer", "active": false, "position": [6, 0, 4],
@@ -137,7 +136,10 @@ public class ShopFinishTests
           },
           {
             "id": "upgrade", "template": "DeskUpgrade", "position": [0, 0, -2],
-            "components": [{ "type": "DeskUpdater", "_baseDesk": "@desk:OrderDesk" }, { "type": "DeskUpgradeEffect", "_effectPoint": "@desk" }]
+            "components": [
+              { "type": "DeskUpdater", "_baseDesk": "@desk:OrderDesk" }, { "type": "DeskUpgradeEffect", "_effectPoint": "@desk" },
+              { "type": "UniqueId", "_id": { "Value": "5e0c7a11-0000-4000-8000-000000000012" } }
+            ]
           }
         """;
 

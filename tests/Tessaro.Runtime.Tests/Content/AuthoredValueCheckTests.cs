@@ -59,4 +59,41 @@ public class AuthoredValueCheckTests
         Assert.Equal(new[] { "templates/Dial.json line 3, object \"Dial\", component Gauge, field _max: 2 lies below the minimum 5" }, loaded.Select(e => e.ToString()));
         Assert.Equal(loaded, checkedErrors);
     }
+
+    [Fact]
+    public void Every_authored_time_rate_frequency_or_speed_is_not_negative_by_one_rule_while_other_numbers_may_be()
+    {
+        var scene = """
+            [
+              { "id": "fine", "components": [ { "type": "Pacer", "_offset": -3, "_separation": -2, "_drift": [-1, 0, -1],
+                "_steps": [ { "_delaySeconds": 0, "_height": -1 } ] } ] },
+              { "id": "broken", "components": [ { "type": "Pacer", "_offset": -1, "_spinSpeed": -1, "_ratePerSecond": -0.5,
+                "_steps": [ { "_delaySeconds": 1 }, { "_delaySeconds": -0.25 } ] } ] }
+            ]
+            """;
+
+        var result = ShopContent.Loader.Load(new TestWorld(), new ContentSet().AddScene("shop", scene));
+
+        Assert.Equal(
+            """
+            scenes/shop.json line 4, object "broken", component Pacer, field _spinSpeed: a time, a rate, a frequency or a speed is a number from 0 up, not -1
+            scenes/shop.json line 4, object "broken", component Pacer, field _ratePerSecond: a time, a rate, a frequency or a speed is a number from 0 up, not -0.5
+            scenes/shop.json line 5, object "broken", component Pacer, field _steps[1]._delaySeconds: a time, a rate, a frequency or a speed is a number from 0 up, not -0.25
+            """,
+            string.Join("\n", result.Errors));
+    }
+
+    [Fact]
+    public void A_component_that_needs_another_in_its_scene_is_refused_once_where_the_scene_has_none()
+    {
+        var without = """[ { "id": "a", "components": [ { "type": "Lamp" } ] }, { "id": "b", "components": [ { "type": "Lamp" } ] } ]""";
+        var with = """[ { "id": "a", "components": [ { "type": "Lamp" } ] }, { "id": "b", "active": false, "components": [ { "type": "Machine", "_output": "@b:Shelf" }, { "type": "Shelf", "_grid": { "_placePoint": "@b" } } ] } ]""";
+
+        var refused = ShopContent.Loader.Load(new TestWorld(), new ContentSet().AddScene("shop", without)).Errors;
+        var loaded = ShopContent.Loader.Load(new TestWorld(), new ContentSet().AddScene("shop", with)).Errors;
+
+        Assert.Equal(["scenes/shop.json line 1, object \"a\", component Lamp: needs a Machine in the scene, which it reaches without a reference, and the scene has none"],
+            refused.Select(e => e.ToString()));
+        Assert.Empty(loaded);
+    }
 }

@@ -313,7 +313,7 @@ public class ContentErrorTests
     // A tower of objects, each the only child of the one before; in a scene it is the file's one top-level object.
     private static ContentSet Tower(string folder, int levels)
     {
-        var inner = """{ "id": "top", "components": [ { "type": "Shelf", "_grid": { "_spacing": [1, 2, 3] } } ] }""";
+        var inner = """{ "id": "top", "components": [ { "type": "Shelf", "_grid": { "_spacing": [1, 2, 3], "_placePoint": "@level1" } } ] }""";
         for (var level = levels - 1; level >= 1; level--)
         {
             inner = $$"""{ "id": "level{{level}}", "children": [ {{inner}} ] }""";
