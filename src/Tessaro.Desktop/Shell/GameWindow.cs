@@ -427,15 +427,25 @@ internal sealed class GameWindow
     /// <summary>Puts the window where it last was, on a display that exists now, and fullscreen if it was.</summary>
     private void PlaceWindow(GameSettings settings)
     {
-        if (settings.Window is { } saved)
+        var displays = new List<WindowPlacement>();
+        for (var i = 0; i < Raylib.GetMonitorCount(); i++)
         {
-            var displays = new List<WindowPlacement>();
-            for (var i = 0; i < Raylib.GetMonitorCount(); i++)
-            {
-                var at = Raylib.GetMonitorPosition(i);
-                displays.Add(new WindowPlacement((int)at.X, (int)at.Y, Raylib.GetMonitorWidth(i), Raylib.GetMonitorHeight(i)));
-            }
-            var placed = saved.Fit(displays);
+            var at = Raylib.GetMonitorPosition(i);
+            displays.Add(new WindowPlacement((int)at.X, (int)at.Y, Raylib.GetMonitorWidth(i), Raylib.GetMonitorHeight(i)));
+        }
+        // A first window on a high-density display opens as large as 1280×720 looks on an ordinary
+        // one (macOS does this itself); saved places are already in the display's own units.
+        var dpi = OperatingSystem.IsMacOS() ? 1f : Raylib.GetWindowScaleDPI().X;
+        var wanted = settings.Window;
+        if (wanted is null && dpi > 1f && displays.Count > 0)
+        {
+            var display = displays[Math.Clamp(Raylib.GetCurrentMonitor(), 0, displays.Count - 1)];
+            var (width, height) = ((int)(DefaultWidth * dpi), (int)(DefaultHeight * dpi));
+            wanted = new WindowPlacement(display.X + (display.Width - width) / 2, display.Y + (display.Height - height) / 2, width, height);
+        }
+        if (wanted is { } placement)
+        {
+            var placed = placement.Fit(displays);
             Raylib.SetWindowSize(placed.Width, placed.Height);
             Raylib.SetWindowPosition(placed.X, placed.Y);
         }
