@@ -8,7 +8,8 @@ namespace Tessaro.Bench;
 /// Measures a <see cref="FrameCase"/>. First a fresh world, once the garbage of its start is
 /// collected, runs one minute of game time, each frame timed: for a scenario's first case that is
 /// the cold first minute of a fresh process, and it is the JIT warm-up for the measurement that follows.
-/// Then a second fresh world runs its start-up frames unmeasured, the heap is collected again, and
+/// Then a second fresh world, once the garbage of its start is collected as the window does, runs
+/// its first frame timed and its other start-up frames unmeasured, the heap is collected again, and
 /// the world runs its measured frames one by one. Only <see cref="World.Step"/> is timed and its
 /// allocations counted; the driver's own work is not.
 /// </summary>
@@ -34,6 +35,8 @@ internal static class FrameRun
         using var measured = frameCase.Start();
         var world = measured.World;
         var drive = frameCase.Driver?.Invoke(measured);
+        // The window collects the garbage of loading before its first frame too.
+        CollectStartUpGarbage();
         var firstFrame = TimedFrame(world, drive, out _);
         for (var i = 1; i < frameCase.StartupFrames; i++)
         {

@@ -14,6 +14,7 @@ public sealed class RunFigures : Component
     private readonly Action _onSuitReturned;
     private readonly List<OrdersReturnController> _desks = new();
     private MoneyController? _account;
+    private bool _desksFound;
     private ProgressSavers _savers = null!;
     private double _seconds;
 
@@ -52,20 +53,28 @@ public sealed class RunFigures : Component
         MoneyEarned = record.moneyEarned;
     }
 
-    // The account and the desks are found on the first frame, when every object of the scene is there.
+    // The account is found on the first frame, when every object of the scene is there. The desks
+    // are searched for among all of them a frame later: no suit can be handed back that soon, and
+    // the walk over every object, thousands in a big scene, then stays out of the first frame's work.
     protected override void OnFirstFrame()
     {
         _account = MoneyController.Instance;
-        _desks.AddRange(World.FindComponents<OrdersReturnController>(includeInactive: true));
         Subscribe();
+        StartRoutine(FindDesksNextFrame());
     }
 
     protected override void OnEnabled()
     {
-        if (_account is not null)
+        if (_account is null)
         {
-            Subscribe();
+            return;
         }
+        // Switched off before the search could run: it runs now instead.
+        if (!_desksFound)
+        {
+            FindDesks();
+        }
+        Subscribe();
     }
 
     protected override void OnDisabled()
@@ -97,6 +106,22 @@ public sealed class RunFigures : Component
         {
             _savers.Figures = null;
         }
+    }
+
+    private IEnumerator<Wait> FindDesksNextFrame()
+    {
+        yield return Wait.NextFrame;
+        FindDesks();
+        foreach (var desk in _desks)
+        {
+            desk.OnPicked += _onSuitReturned;
+        }
+    }
+
+    private void FindDesks()
+    {
+        _desks.AddRange(World.FindComponents<OrdersReturnController>(includeInactive: true));
+        _desksFound = true;
     }
 
     private void Subscribe()
