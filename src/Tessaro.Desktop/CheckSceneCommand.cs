@@ -10,6 +10,7 @@ internal static class CheckSceneCommand
     {
         var content = new Option<string?>("--content")
         {
+            HelpName = "DIR",
             Description = "The content folder, with scenes/, templates/ and settings/ (default: ./content, else the one installed with the program).",
         };
         var fixIds = new Option<bool>("--fix-ids")

@@ -1,4 +1,5 @@
 using System.CommandLine;
+using Tessaro.Cli;
 using Tessaro.Desktop;
 
 var root = new RootCommand("Tessaro, an idle-arcade laundry game. Without a command it opens the game window.");
@@ -7,4 +8,4 @@ root.Subcommands.Add(WindowCommands.Smoke());
 root.Subcommands.Add(WindowCommands.RenderFloorCommand());
 root.Subcommands.Add(WindowCommands.RenderBenchCommand());
 root.Subcommands.Add(CheckSceneCommand.Create());
-return root.Parse(args).Invoke();
+return CommandLineRun.Invoke(root, args);

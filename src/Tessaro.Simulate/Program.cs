@@ -1,4 +1,4 @@
-using System.CommandLine;
+using Tessaro.Cli;
 using Tessaro.Simulate;
 
-return SimulateCommand.Create().Parse(args).Invoke();
+return CommandLineRun.Invoke(SimulateCommand.Create(), args);

@@ -1,6 +1,7 @@
 using System.CommandLine;
 using Spectre.Console;
 using Tessaro.Autoplay;
+using Tessaro.Cli;
 using Tessaro.Runtime;
 
 namespace Tessaro.Simulate;
@@ -15,30 +16,17 @@ internal static class SimulateCommand
     {
         var contentFolder = new Option<string?>("--content")
         {
+            HelpName = "DIR",
             Description = "The content folder (default: ./content, else the one installed with the tool).",
         };
-        var minutes = new Option<double>("--minutes")
-        {
-            Description = "Game minutes to play.",
-            Required = true,
-        };
-        minutes.Validators.Add(result =>
-        {
-            if (result.GetValueOrDefault<double>() is var value && !(value > 0 && value <= Simulation.MaxMinutes))
-            {
-                result.AddError($"--minutes must be a number of game minutes above 0 and at most {Simulation.MaxMinutes}.");
-            }
-        });
+        var minutes = NumberOptions.Number("--minutes", "Game minutes to play.", "game minutes", above: 0, atMost: Simulation.MaxMinutes, example: 90);
         var outFolder = new Option<string>("--out")
         {
+            HelpName = "DIR",
             Description = "The folder for report.md, summary.json, economy.png and throughput.png (made if missing).",
             Required = true,
         };
-        var seed = new Option<int>("--seed")
-        {
-            Description = "The random seed; the same seed gives the same run.",
-            DefaultValueFactory = _ => 0,
-        };
+        var seed = NumberOptions.WholeNumber("--seed", "The random seed; the same seed gives the same run.", byDefault: 0);
         var command = new RootCommand("Let the autoplay bot play headless and report the economy: purchases, earnings, throughput, waiting.")
         {
             minutes,
@@ -46,7 +34,8 @@ internal static class SimulateCommand
             seed,
             contentFolder,
         };
-        command.SetAction(result => Run(ContentSet.FindFolder(result.GetValue(contentFolder)), result.GetValue(minutes), result.GetValue(seed), result.GetValue(outFolder)!));
+        command.SetAction(result => Run(ContentArgument.Folder(result.GetValue(contentFolder), TessaroGame.ShippedScene), result.GetValue(minutes), result.GetValue(seed),
+            PathArguments.Folder("--out", result.GetValue(outFolder)!, "name a folder you can write to for the report")));
         return command;
     }
 

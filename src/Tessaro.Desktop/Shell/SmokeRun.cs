@@ -6,7 +6,7 @@ namespace Tessaro.Desktop;
 /// <summary>
 /// A scripted run of the window: a fixed number of frames, each stepping the world by 1/60 s so a
 /// run plays the same on any machine, with a driver (or nobody) in the player's place; then the
-/// frame figures, the player's walk, and a screenshot that must show more than one colour. It can
+/// frame figures, the player's walk, and a screenshot (when asked for) that must show more than one colour. It can
 /// buy the whole shop headless before the window opens, as a late game, and open the pause menu
 /// for the last frames, or its settings page, where it can also change settings with the keys a
 /// player would press (the music slider left three times, down to the text size and Enter). A
@@ -15,7 +15,7 @@ namespace Tessaro.Desktop;
 internal sealed class SmokeRun : WindowRun
 {
     private readonly int _frames;
-    private readonly string _screenshot;
+    private readonly string? _screenshot;
     private readonly Func<World, IDriver>? _driver;
     private readonly bool _buyAll;
     private readonly bool _openMenu;
@@ -33,7 +33,7 @@ internal sealed class SmokeRun : WindowRun
 
     private readonly UiInput _keys = new();
 
-    public SmokeRun(int frames, string screenshot, Func<World, IDriver>? driver, bool buyAll, bool openMenu, bool settingsPage, bool changeSettings,
+    public SmokeRun(int frames, string? screenshot, Func<World, IDriver>? driver, bool buyAll, bool openMenu, bool settingsPage, bool changeSettings,
         (int Width, int Height) windowSize)
     {
         _windowSize = windowSize;
@@ -97,7 +97,11 @@ internal sealed class SmokeRun : WindowRun
     public override bool Finish(World world, int width, int height, Func<string, int> saveScreenshot)
     {
         _figures.Print(world, width, height);
-        var colours = saveScreenshot(Path.GetFullPath(_screenshot));
+        if (_screenshot is null)
+        {
+            return PlayedWithoutErrors(world);
+        }
+        var colours = saveScreenshot(_screenshot);
         Console.WriteLine($"screenshot colours: {colours}");
         if (colours <= 1)
         {

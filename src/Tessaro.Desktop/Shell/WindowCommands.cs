@@ -1,5 +1,6 @@
 using System.CommandLine;
 using Tessaro.Autoplay;
+using Tessaro.Cli;
 using Tessaro.Runtime;
 
 namespace Tessaro.Desktop;
@@ -11,6 +12,7 @@ internal static class WindowCommands
 {
     internal static readonly Option<string?> Content = new("--content")
     {
+        HelpName = "DIR",
         Description = "The content folder (default: ./content, else the one installed with the program).",
     };
 
@@ -22,13 +24,15 @@ internal static class WindowCommands
     /// <summary>The size a measuring run's window opens at, written WIDTHxHEIGHT.</summary>
     internal static readonly Option<(int Width, int Height)> Window = new("--window")
     {
+        HelpName = "WIDTHxHEIGHT",
         Description = "The window's size in pixels, as WIDTHxHEIGHT (default 1280x720).",
         DefaultValueFactory = _ => (1280, 720),
         CustomParser = result => WindowSizes.Parse(result.Tokens.Single().Value) is { } size ? size : Refuse(result),
     };
 
-    private static readonly Option<string?> DataDir = new("--data-dir")
+    private static readonly Option<string?> DataDir = new(DataFolderArgument.Name)
     {
+        HelpName = "DIR",
         Description = "Where progress, analytics and screenshots are kept (default: the user's data folder).",
     };
 
@@ -51,7 +55,8 @@ internal static class WindowCommands
         root.Options.Add(CrashAfterFrames);
         root.SetAction(result =>
         {
-            var options = new GameOptions(ContentSet.FindFolder(result.GetValue(Content)), TessaroGame.ShippedScene, DataFolder.Resolve(result.GetValue(DataDir)), result.GetValue(reset), result.GetValue(CrashAfterFrames));
+            var options = new GameOptions(ContentArgument.Folder(result.GetValue(Content), TessaroGame.ShippedScene), TessaroGame.ShippedScene,
+                DataFolderArgument.Resolve(result.GetValue(DataDir)), result.GetValue(reset), result.GetValue(CrashAfterFrames));
             return GameWindow.Run(options, new PlayRun(result.GetValue(Autoplay), result.GetValue(stats)));
         });
     }
@@ -64,8 +69,8 @@ internal static class WindowCommands
 
     public static Command Smoke()
     {
-        var frames = new Option<int>("--frames") { Description = "How many frames to run.", DefaultValueFactory = _ => 300 };
-        var screenshot = new Option<string>("--screenshot") { Description = "Where to write the last frame as PNG.", Required = true };
+        var frames = NumberOptions.WholeNumber("--frames", "How many frames to run.", byDefault: 300, atLeast: 1);
+        var screenshot = new Option<string?>("--screenshot") { HelpName = "FILE", Description = "Where to write the last frame as PNG (without it, the run prints its figures only)." };
         var walk = new Option<bool>("--walk") { Description = "Walk the player through the line with the scripted stick." };
         var pauseMenu = new Option<bool>("--pause-menu") { Description = "Open the pause menu for the last frames." };
         var settingsPage = new Option<bool>("--settings-page") { Description = "Open the pause menu's settings page for the last frames." };
@@ -73,16 +78,12 @@ internal static class WindowCommands
         var reset = new Option<bool>("--reset") { Description = "Start with empty progress (the settings stay)." };
         var buyAll = new Option<bool>("--buy-all") { Description = "Before the window opens, walk to and buy every purchase of the shop to its last level, as a late game." };
         var upgradeMenu = new Option<bool>("--upgrade-menu") { Description = "Walk the player to the upgrade kiosk, which opens its menu." };
-        var command = new Command("smoke", "Run the shipped scene in a real window for a number of frames, write a screenshot and print frame figures. Without --data-dir the run uses a fresh folder and removes it.")
+        var command = new Command("smoke", "Run the shipped scene in a real window for a number of frames and print frame figures, and write a screenshot if asked. Without --data-dir the run uses a fresh folder and removes it.")
         {
             Content, DataDir, frames, screenshot, walk, pauseMenu, settingsPage, changeSettings, reset, Autoplay, buyAll, upgradeMenu, CrashAfterFrames, Window,
         };
         command.Validators.Add(result =>
         {
-            if (result.GetValue(frames) < 1)
-            {
-                result.AddError("--frames must be at least 1.");
-            }
             if (new[] { walk, Autoplay, upgradeMenu }.Count(result.GetValue) > 1)
             {
                 result.AddError("Choose one of --walk, --autoplay and --upgrade-menu: each steers the player.");
@@ -95,13 +96,17 @@ internal static class WindowCommands
                 : result.GetValue(Autoplay) ? world => new AutoplayBot(world)
                 : result.GetValue(upgradeMenu) ? world => new KioskWalk(world)
                 : null;
-            var run = new SmokeRun(result.GetValue(frames), result.GetValue(screenshot)!, driver,
+            var content = ContentArgument.Folder(result.GetValue(Content), TessaroGame.ShippedScene);
+            var shot = result.GetValue(screenshot) is { } path
+                ? PathArguments.File("--screenshot", path, "name a .png file in a folder you can write to, such as out/shot.png, or leave --screenshot out", ".png")
+                : null;
+            var run = new SmokeRun(result.GetValue(frames), shot, driver,
                 result.GetValue(buyAll), result.GetValue(pauseMenu), result.GetValue(settingsPage), result.GetValue(changeSettings), result.GetValue(Window));
             var chosen = result.GetValue(DataDir);
-            var folder = DataFolder.Resolve(chosen ?? Path.Combine(Path.GetTempPath(), $"tessaro-smoke-{Guid.NewGuid():N}"));
+            var folder = chosen is null ? Directory.CreateTempSubdirectory("tessaro-smoke-").FullName : DataFolderArgument.Resolve(chosen);
             try
             {
-                var options = new GameOptions(ContentSet.FindFolder(result.GetValue(Content)), TessaroGame.ShippedScene, folder, result.GetValue(reset), result.GetValue(CrashAfterFrames));
+                var options = new GameOptions(content, TessaroGame.ShippedScene, folder, result.GetValue(reset), result.GetValue(CrashAfterFrames));
                 return GameWindow.Run(options, run);
             }
             finally
@@ -117,43 +122,32 @@ internal static class WindowCommands
 
     public static Command RenderFloorCommand()
     {
-        var cubes = new Option<int>("--cubes") { Description = "How many cubes to draw, each in a draw call of its own.", Required = true };
-        var frames = new Option<int>("--frames") { Description = "How many frames to measure.", DefaultValueFactory = _ => 1800 };
+        var cubes = NumberOptions.WholeNumber("--cubes", "How many cubes to draw, each in a draw call of its own.", byDefault: null, atLeast: 1, example: 60);
+        var frames = NumberOptions.WholeNumber("--frames", "How many frames to measure.", byDefault: 1800, atLeast: 1);
         var command = new Command("render-floor", "Draw plain lit cubes in a window, one draw call each, and print the frame figures: the floor the game's drawing is measured against.")
         {
             cubes, frames, Window,
         };
-        command.Validators.Add(result =>
-        {
-            if (result.GetValue(cubes) < 1 || result.GetValue(frames) < 1)
-            {
-                result.AddError("--cubes and --frames must be at least 1.");
-            }
-        });
         command.SetAction(result => RenderFloor.Run(result.GetValue(cubes), result.GetValue(frames), result.GetValue(Window)));
         return command;
     }
 
     public static Command RenderBenchCommand()
     {
-        var frames = new Option<int>("--frames") { Description = "How many frames each run measures.", DefaultValueFactory = _ => 1800 };
+        var frames = NumberOptions.WholeNumber("--frames", "How many frames each run measures.", byDefault: 1800, atLeast: 1);
         var sizes = new Option<string[]>("--sizes")
         {
             Description = "The window sizes, as WIDTHxHEIGHT (default 1280x720 1920x1080).",
             AllowMultipleArgumentsPerToken = true,
             DefaultValueFactory = _ => ["1280x720", "1920x1080"],
         };
-        var json = new Option<string?>("--json") { Description = "Also write the figures as JSON to this file." };
+        var json = new Option<string?>("--json") { HelpName = "FILE", Description = "Also write the figures as JSON to this file." };
         var command = new Command("render-bench", "Measure drawing the game, fresh and bought out, against the render floor for as many draw calls, at each window size, side by side in one run.")
         {
             Content, frames, sizes, json,
         };
         command.Validators.Add(result =>
         {
-            if (result.GetValue(frames) < 1)
-            {
-                result.AddError("--frames must be at least 1.");
-            }
             foreach (var size in result.GetValue(sizes) ?? [])
             {
                 if (WindowSizes.Parse(size) is null)
@@ -163,7 +157,8 @@ internal static class WindowCommands
             }
         });
         command.SetAction(result => RenderBench.Run(result.GetValue(frames), result.GetValue(sizes)!.Select(s => WindowSizes.Parse(s)!.Value).ToArray(),
-            result.GetValue(Content), result.GetValue(json)));
+            result.GetValue(Content) is { } content ? ContentArgument.Folder(content, TessaroGame.ShippedScene) : null,
+            result.GetValue(json) is { } file ? PathArguments.File("--json", file, "name a file in a folder you can write to") : null));
         return command;
     }
 }

@@ -60,6 +60,9 @@ public sealed class ContentSet
         return FolderName;
     }
 
+    /// <summary>Whether <paramref name="folder"/> holds the scene <paramref name="name"/>, as <see cref="FromFolder"/> would read it.</summary>
+    public static bool HasScene(string folder, string name) => File.Exists(System.IO.Path.Combine(folder, ScenesFolder, name + ".json"));
+
     public ContentSet AddScene(string name, string json) => Add(Scenes, ScenesFolder, name, json);
     public ContentSet AddTemplate(string name, string json) => Add(Templates, TemplatesFolder, name, json);
     public ContentSet AddSettings(string name, string json) => Add(Settings, SettingsFolder, name, json);

@@ -1,5 +1,3 @@
-using System.Diagnostics;
-
 namespace Tessaro.Desktop.Tests.Window;
 
 /// <summary>
@@ -24,27 +22,18 @@ internal static class Program
 
     private static (int ExitCode, string Output) Run(bool withoutDisplay, string[] arguments)
     {
-        var program = Path.Combine(AppContext.BaseDirectory, "tessaro.dll");
-        var start = new ProcessStartInfo { RedirectStandardOutput = true, RedirectStandardError = true };
+        var start = ProgramProcess.StartInfo(Path.Combine(AppContext.BaseDirectory, "tessaro.dll"), arguments);
         // With an authority file of our own, xvfb-run makes no folder of its own, whose removal can
         // fail on a busy machine and turn the program's exit code into xvfb-run's 5.
         var authority = Path.Combine(Path.GetTempPath(), $"tessaro-xauth-{Guid.NewGuid():N}");
         if (!withoutDisplay && !HasDisplay)
         {
-            start.FileName = VirtualScreen!;
-            foreach (var argument in new[] { "-a", "-f", authority, "-s", "-screen 0 1280x720x24", "dotnet", program })
+            start.ArgumentList.Insert(0, start.FileName);
+            foreach (var argument in new[] { "-a", "-f", authority, "-s", "-screen 0 1280x720x24" }.Reverse())
             {
-                start.ArgumentList.Add(argument);
+                start.ArgumentList.Insert(0, argument);
             }
-        }
-        else
-        {
-            start.FileName = "dotnet";
-            start.ArgumentList.Add(program);
-        }
-        foreach (var argument in arguments)
-        {
-            start.ArgumentList.Add(argument);
+            start.FileName = VirtualScreen!;
         }
         if (withoutDisplay)
         {
@@ -53,15 +42,8 @@ internal static class Program
         }
         try
         {
-            using var process = Process.Start(start)!;
-            var error = process.StandardError.ReadToEndAsync();
-            var output = process.StandardOutput.ReadToEnd();
-            if (!process.WaitForExit(TimeSpan.FromMinutes(2)))
-            {
-                process.Kill(entireProcessTree: true);
-                throw new TimeoutException($"tessaro {string.Join(' ', arguments)} did not end within two minutes.");
-            }
-            return (process.ExitCode, output + error.Result);
+            var ended = ProgramProcess.Run(start);
+            return (ended.ExitCode, ended.Output + ended.Errors);
         }
         finally
         {

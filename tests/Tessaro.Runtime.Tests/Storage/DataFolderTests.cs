@@ -2,18 +2,6 @@ namespace Tessaro.Runtime.Tests.Storage;
 
 public sealed class DataFolderTests
 {
-    [Fact]
-    public void AnOverrideWinsAndIsCreated()
-    {
-        using var folder = new TempFolder();
-        string requested = Path.Combine(folder.Root, "nested", "data");
-
-        string resolved = DataFolder.Resolve(requested);
-
-        Assert.Equal(requested, resolved);
-        Assert.True(Directory.Exists(resolved));
-    }
-
     [Theory]
     [InlineData("/xdg/data", "/xdg/data/tessaro")]
     [InlineData(null, "~/.local/share/tessaro")]
