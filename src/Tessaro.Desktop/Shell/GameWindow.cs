@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Diagnostics;
 using System.Globalization;
 using Raylib_cs;
@@ -23,7 +24,7 @@ internal sealed class GameWindow
     private const int DefaultWidth = 1280;
     private const int DefaultHeight = 720;
     private const double NoticeSeconds = 3;
-    // Long enough to read a few lines about the progress file before they go.
+    // Long enough to read a few lines about the progress or settings file before they go.
     private const double StartNoticeSeconds = 15;
 
     private readonly GameOptions _options;
@@ -42,7 +43,9 @@ internal sealed class GameWindow
     private string? _notice;
     private double _noticeUntil;
     private int _targetFrameRate = -1;
-    private int _builtInCaptures;
+    private DirectoryInfo _captures = null!;
+    // What the store and the settings file warn about, shown in the window as it comes.
+    private readonly ConcurrentQueue<string> _notices = new();
 
     private GameWindow(GameOptions options, WindowRun run)
     {
@@ -85,14 +88,14 @@ internal sealed class GameWindow
         using var audio = _audio;
         _audio.Preload(AudioClips.Names.Select(name => AudioClips.Find(name)!));
         // The store and the scene come before the window, so a refusal shows no empty window first.
-        // What the store had to do about its file is told in the window too once it opens.
-        var startNotices = new List<string>();
+        // What the store had to do about its file, at open or later from its writer's thread, is
+        // told in the window too.
         try
         {
             _session = GameSession.Start(_options, _audio, message =>
             {
                 Say(LogLevel.Warning, message);
-                startNotices.Add(message);
+                _notices.Enqueue(message);
             }, _log);
         }
         catch (DataFolderInUseException error)
@@ -116,7 +119,7 @@ internal sealed class GameWindow
             return 1;
         }
 
-        _settings = OpenSettings(startNotices);
+        _settings = OpenSettings();
         var settings = _settings.Settings;
 
         // macOS draws a window's points at the display's own density only when asked; elsewhere the
@@ -127,11 +130,12 @@ internal sealed class GameWindow
         Raylib.SetConfigFlags(_vsync ? flags | ConfigFlags.VSyncHint : flags);
         var size = _run.WindowSize is { } asked ? new WindowPlacement(0, 0, asked.Width, asked.Height)
             : settings.Window ?? new WindowPlacement(0, 0, DefaultWidth, DefaultHeight);
-        Raylib.InitWindow(size.Width, size.Height, GameVersion.Title);
+        OpenWindow(size.Width, size.Height);
         if (!Raylib.IsWindowReady())
         {
             // Any further raylib call, closing the window included, would crash the process now.
             Console.Error.WriteLine(NoDisplay);
+            _captures.Delete(recursive: true);
             return 2;
         }
         try
@@ -147,10 +151,6 @@ internal sealed class GameWindow
                 + $"{(settings.Fullscreen ? "fullscreen" : "windowed")}, frame rate {settings.FrameCap}, {(settings.LargerText ? "larger" : "normal")} text, "
                 + $"pause in the background {(settings.PauseOnFocusLoss ? "on" : "off")}");
             _menu = new PauseMenu(_session.World, settings, _log.Path);
-            if (startNotices.Count > 0)
-            {
-                Notify(string.Join(" ", startNotices), StartNoticeSeconds);
-            }
             _driver = _run.DriverFor(_session.World);
             Loop(new RaylibRenderer(assets), shutdown);
             // Every way out comes here, so the pause that saves progress is always raised.
@@ -165,6 +165,28 @@ internal sealed class GameWindow
         finally
         {
             Raylib.CloseWindow();
+            _captures.Delete(recursive: true);
+        }
+    }
+
+    /// <summary>
+    /// raylib answers F12 itself as well, writing screenshotNNN.png, numbered from 000 in each run,
+    /// into the folder that was the working directory when the window opened, over any file of that
+    /// name the player keeps there. The window opens from a folder of the game's own instead, which
+    /// goes when the window closes; the game's own screenshots go to the data folder.
+    /// </summary>
+    private void OpenWindow(int width, int height)
+    {
+        _captures = Directory.CreateTempSubdirectory("tessaro-captures-");
+        var workingDirectory = Directory.GetCurrentDirectory();
+        Directory.SetCurrentDirectory(_captures.FullName);
+        try
+        {
+            Raylib.InitWindow(width, height, GameVersion.Title);
+        }
+        finally
+        {
+            Directory.SetCurrentDirectory(workingDirectory);
         }
     }
 
@@ -176,6 +198,7 @@ internal sealed class GameWindow
         while (!shutdown.Requested && !Raylib.WindowShouldClose() && !_run.IsOver(frame))
         {
             clock.Restart();
+            ShowNotices();
             var world = _session.World;
             var (width, height) = (Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             var settings = _settings.Settings;
@@ -234,7 +257,7 @@ internal sealed class GameWindow
             }
             if (screenshot)
             {
-                SaveScreenshot(Path.Combine(_options.DataFolder, "screenshots", $"tessaro-{DateTime.Now:yyyyMMdd-HHmmss-fff}.png"));
+                SavePlayersScreenshot();
                 RemoveBuiltInCapture();
             }
             frame++;
@@ -340,23 +363,29 @@ internal sealed class GameWindow
         return colours;
     }
 
-    /// <summary>
-    /// raylib itself also answers F12, writing screenshotNNN.png into the working directory with a
-    /// counter of its own; the game keeps its screenshots in the data folder, so that copy goes.
-    /// </summary>
-    private void RemoveBuiltInCapture()
+    /// <summary>F12: what the screen shows, into the data folder's screenshots, unless that folder is a link, which is not followed.</summary>
+    private void SavePlayersScreenshot()
     {
-        var path = Path.Combine(Directory.GetCurrentDirectory(), $"screenshot{_builtInCaptures:000}.png");
-        _builtInCaptures++;
+        var folder = Path.Combine(_options.DataFolder, "screenshots");
         try
         {
-            File.Delete(path);
+            DataFile.RefuseLink(folder);
         }
-        catch (IOException)
+        catch (DataFileLinkException refused)
         {
+            Say(LogLevel.Warning, $"The screenshot was not saved: {refused.Message}");
+            Notify(refused.Message);
+            return;
         }
-        catch (UnauthorizedAccessException)
+        SaveScreenshot(Path.Combine(folder, $"tessaro-{DateTime.Now:yyyyMMdd-HHmmss-fff}.png"));
+    }
+
+    /// <summary>The capture raylib made of the same frame, in the window's own folder for them (see <see cref="OpenWindow"/>), goes.</summary>
+    private void RemoveBuiltInCapture()
+    {
+        foreach (var capture in _captures.EnumerateFiles())
         {
+            capture.Delete();
         }
     }
 
@@ -376,12 +405,12 @@ internal sealed class GameWindow
     /// The settings file, opened before the window so a warning about it shows in the window. A first
     /// run takes over the sound switch that earlier versions kept with the progress.
     /// </summary>
-    private SettingsFile OpenSettings(List<string> notices)
+    private SettingsFile OpenSettings()
     {
         var file = SettingsFile.Open(_options.DataFolder, message =>
         {
             Say(LogLevel.Warning, message);
-            notices.Add(message);
+            _notices.Enqueue(message);
         });
         if (!file.Existed && _session.Store.GetInt(GameSession.KEY_SOUND_OFF) != 0)
         {
@@ -494,6 +523,20 @@ internal sealed class GameWindow
     }
 
     private void LogUnhandled(object sender, UnhandledExceptionEventArgs e) => _log.Write(LogLevel.Error, $"Unhandled exception: {e.ExceptionObject}");
+
+    private void ShowNotices()
+    {
+        if (_notices.IsEmpty)
+        {
+            return;
+        }
+        var messages = new List<string>();
+        while (_notices.TryDequeue(out var message))
+        {
+            messages.Add(message);
+        }
+        Notify(string.Join(" ", messages), StartNoticeSeconds);
+    }
 
     private void Notify(string message, double seconds = NoticeSeconds)
     {

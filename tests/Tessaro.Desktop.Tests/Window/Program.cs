@@ -1,3 +1,5 @@
+using System.Diagnostics;
+
 namespace Tessaro.Desktop.Tests.Window;
 
 /// <summary>
@@ -15,14 +17,54 @@ internal static class Program
 
     public static bool CanShowWindow => HasDisplay || VirtualScreen is not null;
 
+    /// <summary>Whether keys can be pressed in the window from outside, as a player would: on Linux, with xdotool.</summary>
+    public static bool CanPressKeys => CanShowWindow && OperatingSystem.IsLinux() && FindOnPath("xdotool") is not null;
+
     public static (int ExitCode, string Output) Run(params string[] arguments) => Run(withoutDisplay: false, arguments);
 
     /// <summary>Runs the program with the display variables removed and no virtual screen.</summary>
     public static (int ExitCode, string Output) RunWithoutDisplay(params string[] arguments) => Run(withoutDisplay: true, arguments);
 
-    private static (int ExitCode, string Output) Run(bool withoutDisplay, string[] arguments)
+    /// <summary>
+    /// Starts the program (on the display, or under a virtual screen) from <paramref name="workingDirectory"/>,
+    /// presses <paramref name="key"/> once its first frame is drawn, held as long as a person holds a
+    /// key, and then asks it to quit as a desktop does; the exit code and what it printed.
+    /// </summary>
+    public static (int ExitCode, string Output) RunPressing(string key, string workingDirectory, params string[] arguments)
     {
+        var log = Path.Combine(Path.GetTempPath(), $"tessaro-keys-{Guid.NewGuid():N}.log");
+        const string script = """
+            "$@" > "$LOG" 2>&1 &
+            game=$!
+            for i in $(seq 300); do grep -q 'first frame' "$LOG" && break; sleep 0.1; done
+            xdotool keydown "$KEY"; sleep 0.1; xdotool keyup "$KEY"; sleep 1
+            kill -TERM $game; wait $game
+            """;
         var start = ProgramProcess.StartInfo(Path.Combine(AppContext.BaseDirectory, "tessaro.dll"), arguments);
+        start.ArgumentList.Insert(0, start.FileName);
+        foreach (var argument in new[] { "-c", script, "sh" }.Reverse())
+        {
+            start.ArgumentList.Insert(0, argument);
+        }
+        start.FileName = "sh";
+        start.WorkingDirectory = workingDirectory;
+        start.Environment["LOG"] = log;
+        start.Environment["KEY"] = key;
+        try
+        {
+            return (Run(withoutDisplay: false, start).ExitCode, File.ReadAllText(log));
+        }
+        finally
+        {
+            File.Delete(log);
+        }
+    }
+
+    private static (int ExitCode, string Output) Run(bool withoutDisplay, string[] arguments) =>
+        Run(withoutDisplay, ProgramProcess.StartInfo(Path.Combine(AppContext.BaseDirectory, "tessaro.dll"), arguments));
+
+    private static (int ExitCode, string Output) Run(bool withoutDisplay, ProcessStartInfo start)
+    {
         // With an authority file of our own, xvfb-run makes no folder of its own, whose removal can
         // fail on a busy machine and turn the program's exit code into xvfb-run's 5.
         var authority = Path.Combine(Path.GetTempPath(), $"tessaro-xauth-{Guid.NewGuid():N}");

@@ -78,6 +78,23 @@ public sealed class WindowTests : IDisposable
         Assert.False(File.Exists(Path.Combine(_dataFolder, "none.png")));
     }
 
+    [KeysFact]
+    public void F12_saves_a_screenshot_into_the_data_folder_and_leaves_the_player_s_own_file_of_the_same_name_as_it_was()
+    {
+        var working = Directory.CreateDirectory(Path.Combine(_dataFolder, "working")).FullName;
+        var theirs = Path.Combine(working, "screenshot000.png");
+        File.WriteAllText(theirs, "a picture of the player's own");
+        var data = Path.Combine(_dataFolder, "data");
+
+        var (exitCode, output) = Program.RunPressing("F12", working, "--content", ContentFolder.Root, "--data-dir", data);
+
+        Assert.True(exitCode == 0, output);
+        var shot = Assert.Single(Directory.GetFiles(Path.Combine(data, "screenshots")));
+        Assert.Contains($"Screenshot saved to {shot}", output);
+        Assert.Equal([theirs], Directory.GetFiles(working));
+        Assert.Equal("a picture of the player's own", File.ReadAllText(theirs));
+    }
+
     [Fact]
     public void Without_a_display_the_program_says_so_and_fails()
     {
