@@ -68,6 +68,7 @@ internal sealed class PauseMenu
         Button(_main, "controls", "Controls", 259f, ButtonColour, () => Show(_controls));
         Button(_main, "reset", "Reset progress", 326f, DangerColour, () => Requested = MenuRequest.AskReset);
         Button(_main, "quit", "Quit", 393f, ButtonColour, () => Requested = MenuRequest.Quit);
+        Text(_main, "version", GameVersion.Title, 16f, 450f, colour: NoteColour);
 
         Text(_settingsPage, "title", "Settings", 40f, 50f);
         SliderRow("music", "Music", 110f, settings.MusicVolume, v => Change(Settings with { MusicVolume = v }));
