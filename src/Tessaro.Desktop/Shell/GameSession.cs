@@ -93,8 +93,8 @@ internal sealed class GameSession : IDisposable
             Audio = _audio,
             Seed = Environment.TickCount,
             EchoLogToConsole = true,
+            LogSink = _log,
         });
-        game.World.Log.Sink = _log;
         game.World.Visuals.IsOnScreen = true;
         // Loading leaves megabytes of garbage (the parsed content, the world a reset replaced);
         // collected now, before the first frame, it cannot cost play a full collection later.

@@ -19,5 +19,8 @@ public sealed record GameServices
 
     /// <summary>Whether the log's lines go to the console too, from the start, so that what loading the scene and restoring progress warns about is seen.</summary>
     public bool EchoLogToConsole { get; init; }
+
+    /// <summary>Where the log's lines are kept besides (a log file), from the start, as for the console.</summary>
+    public ILogSink? LogSink { get; init; }
     public ErrorPolicy Errors { get; init; } = ErrorPolicy.LogAndCount;
 }

@@ -83,6 +83,7 @@ public sealed class TessaroGame : IDisposable
             Analytics = services.Analytics,
         };
         world.Log.EchoToConsole = services.EchoLogToConsole;
+        world.Log.Sink = services.LogSink;
         if (services.Audio is not null)
         {
             world.Audio = services.Audio;

@@ -99,7 +99,7 @@ public class TessaroGameTests
     }
 
     [Fact]
-    public void Asked_to_the_console_the_log_goes_there_from_the_start_so_warnings_of_restoring_progress_are_seen()
+    public void The_log_reaches_the_console_and_the_log_sink_from_the_start_so_warnings_of_restoring_progress_are_kept()
     {
         var store = new MemoryKeyValueStore();
         string key;
@@ -110,10 +110,11 @@ public class TessaroGameTests
         store.SetString(key, "garbage");
         var errors = new StringWriter();
         var console = Console.Error;
+        var sink = new LinesSink();
         Console.SetError(errors);
         try
         {
-            using var game = TessaroGame.Start(ContentFolder.Root, TessaroGame.ShippedScene, new GameServices { Store = store, EchoLogToConsole = true });
+            using var game = TessaroGame.Start(ContentFolder.Root, TessaroGame.ShippedScene, new GameServices { Store = store, EchoLogToConsole = true, LogSink = sink });
         }
         finally
         {
@@ -122,5 +123,13 @@ public class TessaroGameTests
 
         Assert.Contains("Warning: Saved record \"BuyableData", errors.ToString());
         Assert.Contains("(\"garbage\")", errors.ToString());
+        Assert.Contains(sink.Lines, l => l.Level == LogLevel.Warning && l.Message.StartsWith("Saved record \"BuyableData", StringComparison.Ordinal));
+    }
+
+    private sealed class LinesSink : ILogSink
+    {
+        public List<LogLine> Lines { get; } = new();
+
+        public void Write(LogLevel level, string message) => Lines.Add(new LogLine(level, message));
     }
 }
