@@ -61,12 +61,15 @@ internal sealed class SlotList<T> where T : class
     /// Closes the holes once they outnumber the entries. A pass then walks at most twice the
     /// entries, and a list that loses one entry a frame is rewritten every so often, not every frame.
     /// </summary>
-    public void CompactWhenSparse()
+    /// <returns>Whether it closed the holes, which moves entries to other indices.</returns>
+    public bool CompactWhenSparse()
     {
-        if (_holes > LiveCount)
+        if (_holes <= LiveCount)
         {
-            Compact();
+            return false;
         }
+        Compact();
+        return true;
     }
 
     public void Compact()

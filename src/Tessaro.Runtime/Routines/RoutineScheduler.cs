@@ -13,6 +13,11 @@ public sealed class RoutineScheduler
     private readonly SlotList<Routine> _running = new(static r => r.ListIndex, static (r, i) => r.ListIndex = i);
     private readonly Stack<Routine> _free = new();
 
+    // For each slot of the running list, the game time its routine waits for, or −∞ where it waits
+    // for something else: most routines wait for time, and the frame's pass skips those not yet due
+    // without looking at the routine objects themselves, scattered about memory as they are.
+    private double[] _gameTimeDue = new double[64];
+
     internal RoutineScheduler(World world)
     {
         _world = world;
@@ -27,6 +32,11 @@ public sealed class RoutineScheduler
         routine.IsRunning = true;
         routine.Stack.Add(body);
         _running.Add(routine);
+        if (_gameTimeDue.Length < _running.Count)
+        {
+            Array.Resize(ref _gameTimeDue, 2 * _running.Count);
+        }
+        _gameTimeDue[routine.ListIndex] = double.NegativeInfinity;
         owner.RoutineCount++;
         var handle = new RoutineHandle(routine);
         Advance(routine);
@@ -57,8 +67,13 @@ public sealed class RoutineScheduler
     {
         var count = _running.Count;
         var time = _world.Time;
+        var now = time.TimeAsDouble + TimeTolerance;
         for (var i = 0; i < count; i++)
         {
+            if (_gameTimeDue[i] > now)
+            {
+                continue;
+            }
             var routine = _running[i];
             // A condition may have ended its own routine; then the slot holds a hole, or the reused routine elsewhere.
             if (routine is not null && IsDue(routine, time) && _running[i] == routine)
@@ -66,7 +81,13 @@ public sealed class RoutineScheduler
                 Advance(routine);
             }
         }
-        _running.CompactWhenSparse();
+        if (_running.CompactWhenSparse())
+        {
+            for (var i = 0; i < _running.Count; i++)
+            {
+                _gameTimeDue[i] = GameTimeDue(_running[i]!);
+            }
+        }
     }
 
     private bool IsDue(Routine routine, WorldTime time)
@@ -144,6 +165,7 @@ public sealed class RoutineScheduler
                 routine.Current = wait;
                 routine.YieldFrame = _world.Time.FrameCount;
                 routine.DueAt = (wait.Kind == WaitKind.RealSeconds ? _world.Time.RealtimeAsDouble : _world.Time.TimeAsDouble) + wait.Seconds;
+                _gameTimeDue[routine.ListIndex] = GameTimeDue(routine);
                 return;
             }
         }
@@ -156,6 +178,9 @@ public sealed class RoutineScheduler
             }
         }
     }
+
+    private static double GameTimeDue(Routine routine) =>
+        routine.Current.Kind == WaitKind.GameSeconds ? routine.DueAt : double.NegativeInfinity;
 
     private void Fail(Routine routine, Exception error)
     {
