@@ -4,8 +4,8 @@ namespace Tessaro.Autoplay;
 
 /// <summary>
 /// Watches a run from outside the rules: the money that banknotes bring in and that paying areas
-/// take, the purchases completed, the items handed to each taking storage and made by each machine,
-/// and where every suit went. It listens to the game's events, reads prices and counts objects, and
+/// take, the purchases completed and what each brought out in the shop, the items handed to each
+/// taking storage and made by each machine, and where every suit went. It listens to the game's events, reads prices and counts objects, and
 /// changes nothing.
 /// </summary>
 public sealed class RunRecorder
@@ -23,6 +23,8 @@ public sealed class RunRecorder
     private readonly Dictionary<string, int> _machineItems = new();
     private readonly List<BuyableWatch> _buyables = new();
     private readonly List<Purchase> _purchases = new();
+    private readonly List<Reveal> _reveals = new();
+    private readonly ShopProgress? _shop;
     // A pooled suit taken again is a new suit, told apart from its earlier use by its use count.
     private HashSet<(Item Suit, int Uses)> _suits = new();
     private HashSet<(Item Suit, int Uses)> _suitsNow = new();
@@ -33,6 +35,11 @@ public sealed class RunRecorder
         _world = world;
         Discover();
         Record();
+        _shop = world.FindComponents<ShopProgress>().FirstOrDefault();
+        if (_shop is not null)
+        {
+            _shop.OnRevealed += item => Revealed(Naming.Of(item.SceneObject));
+        }
     }
 
     /// <summary>Money credited by banknotes reaching the player.</summary>
@@ -48,6 +55,9 @@ public sealed class RunRecorder
 
     /// <summary>Every purchase completed, in order.</summary>
     public IReadOnlyList<Purchase> Purchases => _purchases;
+
+    /// <summary>What the shop showed, in the order it appeared; what shows from the start comes first, at 0.</summary>
+    public IReadOnlyList<Reveal> Reveals => _reveals;
 
     /// <summary>Items handed to the taking storages of each stage, per started minute.</summary>
     public IReadOnlyDictionary<string, List<int>> StagePerMinute => _stagePerMinute;
@@ -75,6 +85,11 @@ public sealed class RunRecorder
     /// <summary>Call after every frame.</summary>
     public void Sample()
     {
+        // What the shop shows once it has read the progress it starts from, restored or new.
+        if (_shop is { IsPlaced: true } && _reveals.Count == 0)
+        {
+            _reveals.Add(new Reveal(0, _shop.Items.Where(ShopProgress.IsShown).Select(i => Naming.Of(i.SceneObject)).ToList()));
+        }
         if (++_frames % DiscoverEveryFrames == 0)
         {
             Discover();
@@ -129,6 +144,18 @@ public sealed class RunRecorder
             }
         }
         _buyables.RemoveAll(b => b.IsDone);
+    }
+
+    /// <summary>Items that appear in one frame are one group.</summary>
+    private void Revealed(string name)
+    {
+        var seconds = Math.Round(_world.Time.TimeAsDouble, 2);
+        if (_reveals.Count > 0 && _reveals[^1].Seconds == seconds)
+        {
+            _reveals[^1].Shown.Add(name);
+            return;
+        }
+        _reveals.Add(new Reveal(seconds, new List<string> { name }));
     }
 
     private void Record() => _samples.Add(new RunSample(_samples.Count * SampleSeconds, Balance, Earned, Spent));

@@ -53,6 +53,18 @@ public static class RunReport
             }
         }
         md.AppendLine();
+        md.AppendLine("## Reveals");
+        md.AppendLine();
+        md.AppendLine("What the shop showed at the start, and what each purchase brought out.");
+        md.AppendLine();
+        md.AppendLine("| Game time | Shown | After |");
+        md.AppendLine("| --- | --- | --- |");
+        foreach (var reveal in summary.Reveals)
+        {
+            var after = summary.Purchases.LastOrDefault(p => p.Seconds <= reveal.Seconds && reveal.Seconds > 0)?.What ?? "the start";
+            md.AppendLine(Invariant($"| {Clock(reveal.Seconds)} | {string.Join(", ", reveal.Shown)} | {after} |"));
+        }
+        md.AppendLine();
         md.AppendLine("## Earnings per minute");
         md.AppendLine();
         md.AppendLine("| Minute | Earned |");

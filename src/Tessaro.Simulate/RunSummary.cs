@@ -10,6 +10,9 @@ public sealed record RunSummary
     public required int Spent { get; init; }
     public required IReadOnlyList<Purchase> Purchases { get; init; }
 
+    /// <summary>What the shop showed at the start and brought out as it was bought.</summary>
+    public required IReadOnlyList<Reveal> Reveals { get; init; }
+
     /// <summary>Money the banknotes brought in during each minute.</summary>
     public required IReadOnlyList<int> EarnedPerMinute { get; init; }
 
@@ -36,6 +39,7 @@ public sealed record RunSummary
             Earned = recorder.Earned,
             Spent = recorder.Spent,
             Purchases = recorder.Purchases.ToList(),
+            Reveals = recorder.Reveals.ToList(),
             EarnedPerMinute = PerMinute(recorder.Samples, minutes),
             StagePerMinute = recorder.StagePerMinute.ToDictionary(
                 s => s.Key, s => (IReadOnlyList<int>)Enumerable.Range(0, minutes).Select(m => m < s.Value.Count ? s.Value[m] : 0).ToList()),

@@ -27,8 +27,18 @@ public class SoakTests(ITestOutputHelper output)
         Assert.DoesNotContain(run.World.Log.Lines, l => l.Level == LogLevel.Error);
         Assert.Equal((MoneyController.Instance?.InitialAmount ?? 0) + recorder.Earned - recorder.Spent, recorder.Balance);
         Assert.Equal(recorder.SuitsConsumed + recorder.SuitsReturned, recorder.SuitsVanished);
-        // Machines bought during the run are found and fed like the ones the shop opened with.
+        // Machines bought during the run are found and fed like the ones the shop opened with, and
+        // each is fed in every hour from the first one it was fed in: none jams for good.
         Assert.All(recorder.MachineItems, machine => Assert.True(machine.Value > 0, $"{machine.Key} made nothing"));
+        Assert.All(recorder.StagePerMinute, stage =>
+        {
+            var first = stage.Value.FindIndex(n => n > 0);
+            Assert.True(first >= 0, $"nothing went {stage.Key}");
+            for (var hour = first; hour + 60 <= stage.Value.Count; hour += 60)
+            {
+                Assert.True(stage.Value.Skip(hour).Take(60).Sum() > 0, $"nothing went {stage.Key} in the hour from minute {hour}");
+            }
+        });
         AssertNoGrowthInTheLastHour(census);
         Assert.All(census, c => Assert.InRange(c.RendererSlots, 0, 2 * c.Renderers + 8));
         AssertBounded(run.World.Visuals.Renderers);

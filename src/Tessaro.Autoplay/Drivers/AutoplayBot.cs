@@ -38,6 +38,13 @@ public sealed class AutoplayBot : IDriver
     private const float BanknoteReachUnits = 1.2f;
     private const float BanknoteAreaUnits = 2.5f;
 
+    /// <summary>How much further off an empty giver or a full taker counts than a full giver or an empty taker.</summary>
+    private const float FillWeightUnits = 8f;
+
+    /// <summary>An area the bot has not served for <see cref="LeftAloneSeconds"/> counts this much nearer.</summary>
+    private const float LeftAloneUnits = 10f;
+    private const float LeftAloneSeconds = 90f;
+
     /// <summary>What the upgrade menu's close button reads.</summary>
     private const string MenuCloseLabel = "X";
 
@@ -45,6 +52,8 @@ public sealed class AutoplayBot : IDriver
     private readonly ShopSurvey _survey;
     private readonly PathPilot _pilot;
     private readonly List<ExchangeArea> _candidates = new();
+    // When the bot last set out for each storage: the ones left alone longest are served next.
+    private readonly Dictionary<ResourceStorageAbstract, float> _servedAt = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<ErrandKind, int> _errandCounts = Enum.GetValues<ErrandKind>().ToDictionary(k => k, _ => 0);
     private Errand? _errand;
     // Found once: a search by tag walks every object in the world, and the bot steers every frame.
@@ -206,12 +215,14 @@ public sealed class AutoplayBot : IDriver
         {
             return new Errand(ErrandKind.Pay, paying.Bounds, now, paying: paying) { StartUpgrade = paying.Buyable.CurrentUpgrade };
         }
-        if (carrier.HasFreeSpace && Best(PickableGivers(carrier), position) is { } giver)
+        if (carrier.HasFreeSpace && Best(PickableGivers(carrier), position, now) is { } giver)
         {
+            _servedAt[giver.Storage] = now;
             return new Errand(ErrandKind.Pick, giver.Bounds, now, giver);
         }
-        if (Best(DeliverableTakers(carrier), position) is { } taker)
+        if (Best(DeliverableTakers(carrier), position, now) is { } taker)
         {
+            _servedAt[taker.Storage] = now;
             return new Errand(ErrandKind.Deliver, taker.Bounds, now, taker);
         }
         return new Errand(ErrandKind.Idle, default, now);
@@ -244,21 +255,30 @@ public sealed class AutoplayBot : IDriver
         return _candidates;
     }
 
-    /// <summary>The area whose kind is furthest along the line; the nearest of those.</summary>
-    private static ExchangeArea? Best(List<ExchangeArea> areas, Vector3 position)
+    /// <summary>
+    /// The area whose kind is furthest along the line; of those, the nearest, counting a giver as
+    /// further off the emptier it is and a taker the fuller it is, and either as nearer the longer
+    /// the bot has left it alone. So work goes where a machine waits for it, a full tray to empty
+    /// or an empty one to fill, and every machine of a kind is served in turn rather than the one
+    /// nearest to the bot's round while the others stand idle.
+    /// </summary>
+    private ExchangeArea? Best(List<ExchangeArea> areas, Vector3 position, float now)
     {
         ExchangeArea? best = null;
         var bestStage = int.MinValue;
-        var bestDistance = float.MaxValue;
+        var bestScore = float.MaxValue;
         foreach (var area in areas)
         {
             var stage = LineStage.Of(area.ItemType);
-            var distance = Flat(area.Bounds.Center - position).Length();
-            if (stage > bestStage || (stage == bestStage && distance < bestDistance))
+            var storage = area.Storage;
+            var full = storage.MaxItemsCount > 0 ? Math.Clamp((float)storage.ItemsCount / storage.MaxItemsCount, 0f, 1f) : 0f;
+            var left = _servedAt.TryGetValue(storage, out var servedAt) ? Math.Clamp((now - servedAt) / LeftAloneSeconds, 0f, 1f) : 1f;
+            var score = Flat(area.Bounds.Center - position).Length() + FillWeightUnits * (area.Gives ? 1f - full : full) - LeftAloneUnits * left;
+            if (stage > bestStage || (stage == bestStage && score < bestScore))
             {
                 best = area;
                 bestStage = stage;
-                bestDistance = distance;
+                bestScore = score;
             }
         }
         return best;

@@ -27,6 +27,9 @@ public sealed class ShopProgress : Component, IValidatesAuthoredValues
 
     public IReadOnlyList<ShopItem> Items => _items;
 
+    /// <summary>Whether the shop has shown what is on sale: from the end of the first frame on.</summary>
+    public bool IsPlaced => _placed;
+
     /// <summary>Levels bought over every item.</summary>
     public int LevelsBought => Sum(static item => item.LevelsBought);
 
@@ -40,7 +43,7 @@ public sealed class ShopProgress : Component, IValidatesAuthoredValues
     {
         get
         {
-            if (!_placed)
+            if (!IsPlaced)
             {
                 return null;
             }

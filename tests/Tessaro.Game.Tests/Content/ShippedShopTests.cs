@@ -44,6 +44,55 @@ public partial class ShippedShopTests
         Assert.Empty(kinds.Where(k => !used.Any(k.IsAssignableFrom)).Select(k => k.Name));
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Nowhere_on_the_floor_does_the_player_stand_in_two_areas_that_act_on_it(bool everythingBuilt)
+    {
+        var store = new MemoryKeyValueStore();
+        if (everythingBuilt)
+        {
+            using var late = TestGame.StartShipped(store);
+            foreach (var buyable in late.World.FindComponents<IBuyable>(includeInactive: true))
+            {
+                buyable.IsSaveLoaded = true;
+                buyable.SetUpgrade(int.MaxValue);
+                buyable.Buy();
+            }
+            late.World.SetAppPaused(true);
+        }
+        using var game = TestGame.StartShipped(store);
+        var world = game.World;
+        world.StepFrames(2);
+        // Every purchase on the floor at once, as none of them is bought yet or all of them are.
+        game.ShowEveryPurchase();
+        world.StepFrame();
+        var width = 2f * GameManager.Instance!.Player!.GetComponent<CharacterMover>()!.Radius;
+        var areas = world.FindComponents<AcviteArea>().Select(a => a.SceneObject)
+            .Concat(world.FindComponents<BuildArea>().Select(b => b.SceneObject))
+            .Concat(world.FindComponents<ResourcePickerByPlayerM>().Select(g => g.SceneObject))
+            .Concat(world.FindComponents<ResourcePickerFromPlayer>().Select(t => t.SceneObject))
+            .Distinct()
+            .Select(o => (o.Path, Bounds: o.Components.OfType<Collider>().Single(c => c.IsTrigger).WorldBounds))
+            .ToList();
+
+        var crowded = new List<string>();
+        for (var i = 0; i < areas.Count; i++)
+        {
+            for (var j = i + 1; j < areas.Count; j++)
+            {
+                var (a, b) = (areas[i].Bounds, areas[j].Bounds);
+                var gapX = MathF.Max(a.Min.X - b.Max.X, b.Min.X - a.Max.X);
+                var gapZ = MathF.Max(a.Min.Z - b.Max.Z, b.Min.Z - a.Max.Z);
+                if (MathF.Max(gapX, gapZ) < width - 0.01f)
+                {
+                    crowded.Add($"{areas[i].Path} and {areas[j].Path}, {MathF.Max(gapX, gapZ):0.00} apart");
+                }
+            }
+        }
+        Assert.True(crowded.Count == 0, string.Join("\n", crowded));
+    }
+
     private static void Collect(Transform transform, HashSet<Type> used)
     {
         var components = new List<Component>();

@@ -46,4 +46,29 @@ public class LaundryEconomyTests
         Assert.True(world.StepUntil(() => wet.Transform.IsChildOf(assistant.Transform), 15f), "the assistant takes the wet suit from the washer");
         Assert.True(world.StepUntil(() => wet.Transform.IsChildOf(dryerInput.Transform), 15f), "and carries it to the dryer");
     }
+
+    [Fact]
+    public void The_press_helper_carries_what_the_pressing_table_makes_to_the_return_desk()
+    {
+        using var game = TestGame.StartShipped();
+        var world = game.World;
+        world.StepFrame();
+        game.ShowEveryPurchase();
+        MoneyController.Instance!.SetAmount(5000);
+        var press = game.Find("economy/pressArea/Pressing table");
+        var helper = game.Find("economy/pressAssistantHire/Assistant");
+
+        game.StandIn(game.Find("economy/pressArea").Transform);
+        Assert.True(world.StepUntil(() => press.ActiveInHierarchy, 10f), "the pressing table was not built");
+        game.StandIn(game.Find("economy/pressAssistantHire").Transform);
+        Assert.True(world.StepUntil(() => helper.ActiveInHierarchy, 10f), "the helper was not hired");
+        GameManager.Instance!.Player!.Transform.Position = new System.Numerics.Vector3(4f, 0f, -1f);
+
+        var pressed = press.Transform.Find("Output")!.SceneObject.GetComponent<ResourceStorage>()!;
+        var returns = game.Find("line/Return desk/Storage").GetComponent<ResourceStorage>()!;
+        var suit = world.Instantiate(game.Library.Templates["SuitClean"]).GetComponent<Item>()!;
+        pressed.PutItem(suit);
+        Assert.True(world.StepUntil(() => suit.Transform.IsChildOf(helper.Transform), 20f), "the helper takes the pressed suit");
+        Assert.True(world.StepUntil(() => suit.Transform.IsChildOf(returns.Transform), 20f), "and carries it to the return desk");
+    }
 }
