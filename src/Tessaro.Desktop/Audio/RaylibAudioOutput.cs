@@ -33,20 +33,18 @@ internal sealed unsafe class RaylibAudioOutput : IAudioOutput, IDisposable
         _hasDevice = hasDevice;
     }
 
-    /// <summary>Opens the default sound device; without one, says so once and plays nothing.</summary>
-    public static RaylibAudioOutput Open(Action<string> log)
+    /// <summary>Whether a sound device was found; without one nothing is heard, whatever the volumes.</summary>
+    public bool HasDevice => _hasDevice;
+
+    /// <summary>Opens the default sound device; without one, plays nothing (<see cref="HasDevice"/> tells).</summary>
+    public static RaylibAudioOutput Open()
     {
         AlsaMessages.Silence();
         // Raylib's own warning would make a second line of the same news.
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         Raylib.InitAudioDevice();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        var ready = Raylib.IsAudioDeviceReady();
-        if (!ready)
-        {
-            log("No sound device: the game runs silent.");
-        }
-        return new RaylibAudioOutput(ready);
+        return new RaylibAudioOutput(Raylib.IsAudioDeviceReady());
     }
 
     public float ChannelVolume(AudioChannel channel) => _channelVolumes[(int)channel];

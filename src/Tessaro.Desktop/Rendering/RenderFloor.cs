@@ -20,7 +20,7 @@ internal static unsafe class RenderFloor
     private static readonly MaterialLook Ground = Plain(new Tessaro.Runtime.Color(0.95f, 0.89f, 0.78f));
     private static readonly MaterialLook Block = Plain(new Tessaro.Runtime.Color(0.96f, 0.96f, 0.94f));
 
-    /// <summary>Draws <paramref name="frames"/> frames after a first one and prints their figures as a smoke run does; 2 without a display.</summary>
+    /// <summary>Draws <paramref name="frames"/> frames, the first among them, and prints their figures as a smoke run does; 2 without a display.</summary>
     public static int Run(int cubes, int frames, (int Width, int Height) size)
     {
         Raylib.InitWindow(size.Width, size.Height, "Tessaro render floor");
@@ -42,7 +42,7 @@ internal static unsafe class RenderFloor
             var stats = new FrameStats();
             var clock = new Stopwatch();
             var instance = new Matrix4x4[1];
-            for (var frame = 0; frame <= frames && !Raylib.WindowShouldClose(); frame++)
+            for (var frame = 0; frame < frames && !Raylib.WindowShouldClose(); frame++)
             {
                 clock.Restart();
                 Raylib.BeginDrawing();
@@ -59,13 +59,12 @@ internal static unsafe class RenderFloor
                     }
                 }
                 pass.End();
+                Rlgl.DrawRenderBatchActive();
+                var drawn = clock.Elapsed.TotalMilliseconds;
                 Raylib.EndDrawing();
-                if (frame > 0)
-                {
-                    stats.Record(clock.Elapsed.TotalMilliseconds, placed.Length);
-                }
+                stats.Record(new DrawnFrame(frame, 0, drawn, drawn, clock.Elapsed.TotalMilliseconds, placed.Length, size.Width, size.Height, GameWindow.Uncapped));
             }
-            Console.WriteLine(stats.Summary(size.Width, size.Height));
+            Console.WriteLine(stats.Summary());
             return 0;
         }
         finally

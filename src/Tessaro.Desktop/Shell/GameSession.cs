@@ -92,7 +92,9 @@ internal sealed class GameSession : IDisposable
             Analytics = _analytics,
             Audio = _audio,
             Seed = Environment.TickCount,
-            EchoLogToConsole = true,
+            // The game's own lines ("Player enter", "End Tutorial") are for the log file; the console
+            // has its warnings and errors, and everything only when asked.
+            ConsoleLogLevel = _options.Verbose ? LogLevel.Info : LogLevel.Warning,
             LogSink = _log,
         });
         game.World.Visuals.IsOnScreen = true;

@@ -26,6 +26,8 @@ internal sealed class GameWindow
     private const double NoticeSeconds = 3;
     // Long enough to read a few lines about the progress or settings file before they go.
     private const double StartNoticeSeconds = 15;
+    /// <summary>The pacing of a run that draws each frame as soon as it is ready, for the figures.</summary>
+    public const string Uncapped = "not capped: each frame is drawn as soon as it is ready";
 
     private readonly GameOptions _options;
     private readonly WindowRun _run;
@@ -43,6 +45,9 @@ internal sealed class GameWindow
     private string? _notice;
     private double _noticeUntil;
     private int _targetFrameRate = -1;
+    // What holds the frame interval back, for the figures; set when the rate is.
+    private string _pacing = Uncapped;
+    private bool _pacedByVsync;
     private DirectoryInfo _captures = null!;
     // What the store and the settings file warn about, shown in the window as it comes.
     private readonly ConcurrentQueue<string> _notices = new();
@@ -84,7 +89,7 @@ internal sealed class GameWindow
     {
         Say(LogLevel.Info, $"{GameVersion.Title} starting; data folder {_options.DataFolder}, log file {_log.Path}");
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        _audio = RaylibAudioOutput.Open(message => Say(LogLevel.Warning, message));
+        _audio = RaylibAudioOutput.Open();
         using var audio = _audio;
         _audio.Preload(AudioClips.Names.Select(name => AudioClips.Find(name)!));
         // The store and the scene come before the window, so a refusal shows no empty window first.
@@ -147,8 +152,12 @@ internal sealed class GameWindow
             using var assets = new AssetCache(message => Say(LogLevel.Warning, message));
             using var shutdown = new ShutdownSignal();
             ApplyVolumes(settings);
-            Say(LogLevel.Info, $"settings {_settings.Path}: music {settings.MusicVolume:0%}, effects {settings.EffectsVolume:0%}, "
-                + $"{(settings.Fullscreen ? "fullscreen" : "windowed")}, frame rate {settings.FrameCap}, {(settings.LargerText ? "larger" : "normal")} text, "
+            // The sound's one report, and a true one: without a device the volumes make no sound.
+            var volumes = $"music {settings.MusicVolume:0%}, effects {settings.EffectsVolume:0%}";
+            var sound = _audio.HasDevice ? volumes : $"no sound device, so the game runs silent ({volumes} once there is one)";
+            Say(LogLevel.Info, $"settings {_settings.Path}: {sound}, "
+                + $"{(settings.Fullscreen ? "fullscreen" : "windowed")}, frame rate {(settings.FrameCap == FrameCap.Sixty ? "60 a second" : "the display's")}, "
+                + $"{(settings.LargerText ? "larger" : "normal")} text, "
                 + $"pause in the background {(settings.PauseOnFocusLoss ? "on" : "off")}");
             _menu = new PauseMenu(_session.World, settings, _log.Path);
             _driver = _run.DriverFor(_session.World);
@@ -159,7 +168,7 @@ internal sealed class GameWindow
                 _session.World.SetAppPaused(true);
             }
             RememberWindow();
-            var passed = _run.Finish(_session.World, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), SaveScreenshot);
+            var passed = _run.Finish(_session.World, SaveScreenshot);
             return _driverFailed ? 1 : passed ? 0 : 3;
         }
         finally
@@ -227,6 +236,7 @@ internal sealed class GameWindow
                 world.SetAppPaused(paused);
             }
             var delta = FrameSeconds(world);
+            var simulationStart = clock.Elapsed.TotalMilliseconds;
             if (!paused)
             {
                 if (!Drive())
@@ -238,6 +248,7 @@ internal sealed class GameWindow
             _audio.Update();
             Rumble(world);
 
+            var drawingStart = clock.Elapsed.TotalMilliseconds;
             _list.Build(world, width, height);
             Raylib.BeginDrawing();
             renderer.Draw(_list);
@@ -245,16 +256,13 @@ internal sealed class GameWindow
             {
                 renderer.DrawNotice(_notice, width, height, world.Ui.Scale);
             }
+            // Handed over here, the last draw calls are work of this frame; presenting it and the
+            // wait for the frame rate come in EndDrawing.
+            Rlgl.DrawRenderBatchActive();
+            var workEnd = clock.Elapsed.TotalMilliseconds;
             Raylib.EndDrawing();
-            if (frame == 0)
-            {
-                var sinceStart = DateTime.Now - Process.GetCurrentProcess().StartTime;
-                Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"first frame after {sinceStart.TotalSeconds:0.00} s"));
-            }
-            else
-            {
-                _run.FrameDrawn(clock.Elapsed.TotalMilliseconds, renderer.DrawCalls, width, height);
-            }
+            _run.FrameDrawn(new DrawnFrame(frame, drawingStart - simulationStart, workEnd - drawingStart, workEnd, clock.Elapsed.TotalMilliseconds,
+                renderer.DrawCalls, width, height, _pacing));
             if (screenshot)
             {
                 SavePlayersScreenshot();
@@ -290,10 +298,11 @@ internal sealed class GameWindow
         // The game asks for its frame rate; where vsync does not hold the loop back, this does. With
         // the display's rate chosen, vsync holds it, and the cap is that rate, in case vsync is off.
         var rate = _vsync ? Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor()) : world.Time.TargetFrameRate;
-        if (rate != _targetFrameRate)
+        if (rate != _targetFrameRate || _vsync != _pacedByVsync)
         {
-            _targetFrameRate = rate;
+            (_targetFrameRate, _pacedByVsync) = (rate, _vsync);
             Raylib.SetTargetFPS(Math.Max(0, _targetFrameRate));
+            _pacing = rate <= 0 ? Uncapped : _vsync ? $"held to the display's {rate} Hz" : $"capped at {rate} frames a second";
         }
         return Raylib.GetFrameTime();
     }
@@ -349,18 +358,36 @@ internal sealed class GameWindow
         return true;
     }
 
-    /// <summary>Writes what the screen shows; the number of colours in it (sampled), 0 when it could not be written.</summary>
-    private int SaveScreenshot(string path)
+    /// <summary>Writes what the screen shows, saying where; the number of colours in it, or null, having said so, when it could not be written.</summary>
+    private int? SaveScreenshot(string path)
     {
-        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
         var image = Raylib.LoadImageFromScreen();
-        var saved = Raylib.ExportImage(image, path);
-        var colours = saved ? SampledColours(image) : 0;
-        Raylib.UnloadImage(image);
-        var message = saved ? $"Screenshot saved to {path}" : $"Could not save the screenshot to {path}";
-        Say(saved ? LogLevel.Info : LogLevel.Warning, message);
-        Notify(message);
-        return colours;
+        try
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+            if (Raylib.ExportImage(image, path))
+            {
+                Say(LogLevel.Info, $"Screenshot saved to {path}");
+                Notify($"Screenshot saved to {path}");
+                return ImageColours.Count(image);
+            }
+            return CouldNotSave(path, "it could not be written");
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+        {
+            return CouldNotSave(path, error.Message);
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+    }
+
+    private int? CouldNotSave(string path, string why)
+    {
+        Say(LogLevel.Warning, $"The screenshot was not saved to {path}: {why}.");
+        Notify($"The screenshot was not saved: {why}.");
+        return null;
     }
 
     /// <summary>F12: what the screen shows, into the data folder's screenshots, unless that folder is a link, which is not followed.</summary>
@@ -387,18 +414,6 @@ internal sealed class GameWindow
         {
             capture.Delete();
         }
-    }
-
-    private static unsafe int SampledColours(Image image)
-    {
-        var pixels = Raylib.LoadImageColors(image);
-        var seen = new HashSet<int>();
-        for (var i = 0; i < image.Width * image.Height; i += 7)
-        {
-            seen.Add(pixels[i].R << 16 | pixels[i].G << 8 | pixels[i].B);
-        }
-        Raylib.UnloadImageColors(pixels);
-        return seen.Count;
     }
 
     /// <summary>

@@ -36,25 +36,25 @@ internal sealed class PlayRun : WindowRun
 
     public override IDriver? DriverFor(World world) => _autoplay ? new AutoplayBot(world) : null;
 
-    public override void FrameDrawn(double milliseconds, int drawCalls, int width, int height)
+    public override void FrameDrawn(in DrawnFrame frame)
     {
         if (_figures is null)
         {
             return;
         }
-        _figures.FrameDrawn(milliseconds, drawCalls);
-        _recent.Record(milliseconds, drawCalls);
+        _figures.FrameDrawn(frame);
+        _recent.Record(frame);
         if (Stopwatch.GetElapsedTime(_recentSince).TotalSeconds >= StatsEverySeconds)
         {
-            Console.WriteLine(_recent.Summary(width, height));
+            Console.WriteLine(_recent.Summary());
             _recent.Clear();
             _recentSince = Stopwatch.GetTimestamp();
         }
     }
 
-    public override bool Finish(World world, int width, int height, Func<string, int> saveScreenshot)
+    public override bool Finish(World world, Func<string, int?> saveScreenshot)
     {
-        _figures?.Print(world, width, height);
+        _figures?.Print(world);
         return !_autoplay || PlayedWithoutErrors(world);
     }
 }

@@ -92,6 +92,7 @@ internal static partial class RenderBench
 
     private static double Number(string text) => double.Parse(text, CultureInfo.InvariantCulture);
 
-    [GeneratedRegex(@"frame time mean (?<mean>[0-9.]+) ms, p99 (?<p99>[0-9.]+) ms.*draw calls per frame (?<draws>[0-9.]+)")]
+    // The interval, not the work alone: presenting a frame, where the drawing is finished, is what the floor measures against.
+    [GeneratedRegex(@"frame interval mean (?<mean>[0-9.]+) ms, p99 (?<p99>[0-9.]+) ms.*draw calls per frame (?<draws>[0-9.]+)")]
     private static partial Regex Figures();
 }

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Globalization;
 using System.Numerics;
 using Tessaro.Runtime;
@@ -13,11 +14,19 @@ internal sealed class RunFigures
     /// <summary>Notes where the player stands as the run starts.</summary>
     public void Start(World world) => _startedAt = world.FindWithTag(GameManager.TAG_PLAYER)?.Transform.Position;
 
-    public void FrameDrawn(double milliseconds, int drawCalls) => _frames.Record(milliseconds, drawCalls);
-
-    public void Print(World world, int width, int height)
+    public void FrameDrawn(in DrawnFrame frame)
     {
-        Console.WriteLine(_frames.Summary(width, height));
+        if (frame.Index == 0)
+        {
+            var sinceStart = DateTime.Now - Process.GetCurrentProcess().StartTime;
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"first frame drawn {sinceStart.TotalSeconds:0.00} s after the program started"));
+        }
+        _frames.Record(frame);
+    }
+
+    public void Print(World world)
+    {
+        Console.WriteLine(_frames.Summary());
         var player = world.FindWithTag(GameManager.TAG_PLAYER);
         if (player is null || _startedAt is not { } from)
         {

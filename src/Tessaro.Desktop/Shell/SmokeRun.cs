@@ -92,17 +92,22 @@ internal sealed class SmokeRun : WindowRun
         _keys.Feed(world, new DeviceFrame(width, height, pressed ? DeviceFrame.Keys(key) : 0, 0, default, false, false, default), FixedStep.FrameSeconds);
     }
 
-    public override void FrameDrawn(double milliseconds, int drawCalls, int width, int height) => _figures.FrameDrawn(milliseconds, drawCalls);
+    public override void FrameDrawn(in DrawnFrame frame) => _figures.FrameDrawn(frame);
 
-    public override bool Finish(World world, int width, int height, Func<string, int> saveScreenshot)
+    public override bool Finish(World world, Func<string, int?> saveScreenshot)
     {
-        _figures.Print(world, width, height);
+        _figures.Print(world);
         if (_screenshot is null)
         {
             return PlayedWithoutErrors(world);
         }
-        var colours = saveScreenshot(_screenshot);
-        Console.WriteLine($"screenshot colours: {colours}");
+        // The window has said where it went, or that it could not be written.
+        if (saveScreenshot(_screenshot) is not { } colours)
+        {
+            PlayedWithoutErrors(world);
+            return false;
+        }
+        Console.WriteLine($"screenshot colours: {colours} (every pixel counted)");
         if (colours <= 1)
         {
             Console.Error.WriteLine("The screenshot is blank or one colour: nothing was drawn.");

@@ -36,6 +36,11 @@ internal static class WindowCommands
         Description = "Where progress, analytics and screenshots are kept (default: the user's data folder).",
     };
 
+    private static readonly Option<bool> Verbose = new("--verbose")
+    {
+        Description = "Show the game's own log lines on the console too; they always go to tessaro.log in the data folder.",
+    };
+
     // For checking what a crash leaves in the log file; not for players, so not in the help.
     private static readonly Option<int?> CrashAfterFrames = new("--crash-after-frames")
     {
@@ -46,17 +51,18 @@ internal static class WindowCommands
     public static void AddPlay(RootCommand root)
     {
         var reset = new Option<bool>("--reset") { Description = "Start with empty progress." };
-        var stats = new Option<bool>("--stats") { Description = "Print frame times and draw calls every few seconds and when the window closes." };
+        var stats = new Option<bool>("--stats") { Description = "Print frame figures every few seconds and when the window closes: the work per frame (simulation, drawing) apart from the interval the frame rate holds, and draw calls." };
         root.Options.Add(Content);
         root.Options.Add(DataDir);
         root.Options.Add(reset);
         root.Options.Add(Autoplay);
         root.Options.Add(stats);
+        root.Options.Add(Verbose);
         root.Options.Add(CrashAfterFrames);
         root.SetAction(result =>
         {
             var options = new GameOptions(ContentArgument.Folder(result.GetValue(Content), TessaroGame.ShippedScene), TessaroGame.ShippedScene,
-                DataFolderArgument.Resolve(result.GetValue(DataDir)), result.GetValue(reset), result.GetValue(CrashAfterFrames));
+                DataFolderArgument.Resolve(result.GetValue(DataDir)), result.GetValue(reset), result.GetValue(Verbose), result.GetValue(CrashAfterFrames));
             return GameWindow.Run(options, new PlayRun(result.GetValue(Autoplay), result.GetValue(stats)));
         });
     }
@@ -80,7 +86,7 @@ internal static class WindowCommands
         var upgradeMenu = new Option<bool>("--upgrade-menu") { Description = "Walk the player to the upgrade kiosk, which opens its menu." };
         var command = new Command("smoke", "Run the shipped scene in a real window for a number of frames and print frame figures, and write a screenshot if asked. Without --data-dir the run uses a fresh folder and removes it.")
         {
-            Content, DataDir, frames, screenshot, walk, pauseMenu, settingsPage, changeSettings, reset, Autoplay, buyAll, upgradeMenu, CrashAfterFrames, Window,
+            Content, DataDir, frames, screenshot, walk, pauseMenu, settingsPage, changeSettings, reset, Autoplay, buyAll, upgradeMenu, Verbose, CrashAfterFrames, Window,
         };
         command.Validators.Add(result =>
         {
@@ -106,7 +112,7 @@ internal static class WindowCommands
             var folder = chosen is null ? Directory.CreateTempSubdirectory("tessaro-smoke-").FullName : DataFolderArgument.Resolve(chosen);
             try
             {
-                var options = new GameOptions(content, TessaroGame.ShippedScene, folder, result.GetValue(reset), result.GetValue(CrashAfterFrames));
+                var options = new GameOptions(content, TessaroGame.ShippedScene, folder, result.GetValue(reset), result.GetValue(Verbose), result.GetValue(CrashAfterFrames));
                 return GameWindow.Run(options, run);
             }
             finally

@@ -34,16 +34,17 @@ internal abstract class WindowRun
     {
     }
 
-    /// <summary>After each frame drawn but the first: how long it took, from the start of its work to the end of its drawing, and its draw calls.</summary>
-    public virtual void FrameDrawn(double milliseconds, int drawCalls, int width, int height)
+    /// <summary>After each frame drawn, the first included: what it took and drew.</summary>
+    public virtual void FrameDrawn(in DrawnFrame frame)
     {
     }
 
     /// <summary>
     /// When the loop has ended, whichever way; false when the run failed. <paramref name="saveScreenshot"/>
-    /// writes what the screen shows to a path and returns the number of colours in it, 0 when it could not be written.
+    /// writes what the screen shows to a path, saying where or that it could not, and returns the
+    /// number of colours in it, or null when it could not be written.
     /// </summary>
-    public virtual bool Finish(World world, int width, int height, Func<string, int> saveScreenshot) => true;
+    public virtual bool Finish(World world, Func<string, int?> saveScreenshot) => true;
 
     /// <summary>Whether the game logged no error during the run; when it did, false, having said how many and the first.</summary>
     protected static bool PlayedWithoutErrors(World world)

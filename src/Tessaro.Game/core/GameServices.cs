@@ -17,10 +17,13 @@ public sealed record GameServices
 
     public int Seed { get; init; }
 
-    /// <summary>Whether the log's lines go to the console too, from the start, so that what loading the scene and restoring progress warns about is seen.</summary>
-    public bool EchoLogToConsole { get; init; }
+    /// <summary>
+    /// The least level of the log's lines that go to the console too (none by default), from the
+    /// start, so that what loading the scene and restoring progress warns about is seen.
+    /// </summary>
+    public LogLevel? ConsoleLogLevel { get; init; }
 
-    /// <summary>Where the log's lines are kept besides (a log file), from the start, as for the console.</summary>
+    /// <summary>Where every line of the log goes as well, from the start (the desktop's log file); none by default.</summary>
     public ILogSink? LogSink { get; init; }
     public ErrorPolicy Errors { get; init; } = ErrorPolicy.LogAndCount;
 }

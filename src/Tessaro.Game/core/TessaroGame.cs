@@ -82,7 +82,7 @@ public sealed class TessaroGame : IDisposable
             Store = services.Store,
             Analytics = services.Analytics,
         };
-        world.Log.EchoToConsole = services.EchoLogToConsole;
+        world.Log.ConsoleLevel = services.ConsoleLogLevel;
         world.Log.Sink = services.LogSink;
         if (services.Audio is not null)
         {

@@ -8,9 +8,13 @@ public sealed class Log
     private const int MaxKeptLines = 4_000;
     private readonly List<LogLine> _lines = new();
 
-    public bool EchoToConsole { get; set; }
+    /// <summary>
+    /// The least level of the lines also written to the console (information to the output, warnings
+    /// and errors with their level to the error stream); none, the default, writes none there.
+    /// </summary>
+    public LogLevel? ConsoleLevel { get; set; }
 
-    /// <summary>Receives every line as it is written, whatever <see cref="EchoToConsole"/> says.</summary>
+    /// <summary>Receives every line as it is written, whatever <see cref="ConsoleLevel"/> says.</summary>
     public ILogSink? Sink { get; set; }
     public IReadOnlyList<LogLine> Lines => _lines;
 
@@ -47,7 +51,7 @@ public sealed class Log
         }
         _lines.Add(new LogLine(level, message));
         Sink?.Write(level, message);
-        if (EchoToConsole)
+        if (level >= ConsoleLevel)
         {
             var writer = level == LogLevel.Info ? Console.Out : Console.Error;
             writer.WriteLine(level == LogLevel.Info ? message : $"{level}: {message}");

@@ -17,7 +17,7 @@ public sealed class WindowRunTests
         };
         using var world = new World();
         run.Prepare(world);
-        Assert.True(run.Finish(world, 1280, 720, _ => 100), "a clean run passes");
+        Assert.True(run.Finish(world, _ => 100), "a clean run passes");
 
         world.Log.Error("Routine on \"Order desk\" failed: broken on purpose");
         world.Log.Error("a second one");
@@ -27,7 +27,7 @@ public sealed class WindowRunTests
         bool passed;
         try
         {
-            passed = run.Finish(world, 1280, 720, _ => 100);
+            passed = run.Finish(world, _ => 100);
         }
         finally
         {
@@ -44,6 +44,29 @@ public sealed class WindowRunTests
         using var world = new World();
         world.Log.Error("broken on purpose");
 
-        Assert.True(new PlayRun(autoplay: false, printStats: false).Finish(world, 1280, 720, _ => 100));
+        Assert.True(new PlayRun(autoplay: false, printStats: false).Finish(world, _ => 100));
+    }
+
+    [Fact]
+    public void A_smoke_run_passes_without_a_screenshot_and_fails_on_one_it_could_not_write_without_blaming_the_drawing()
+    {
+        using var world = new World();
+        var figuresOnly = new SmokeRun(5, null, null, buyAll: false, openMenu: false, settingsPage: false, changeSettings: false, (1280, 720));
+        var asked = new List<string>();
+        Assert.True(figuresOnly.Finish(world, path => { asked.Add(path); return 100; }));
+        Assert.Empty(asked);
+
+        var told = new StringWriter();
+        var console = Console.Error;
+        Console.SetError(told);
+        try
+        {
+            Assert.False(new SmokeRun(5, "shot.png", null, buyAll: false, openMenu: false, settingsPage: false, changeSettings: false, (1280, 720)).Finish(world, _ => null));
+        }
+        finally
+        {
+            Console.SetError(console);
+        }
+        Assert.DoesNotContain("nothing was drawn", told.ToString());
     }
 }

@@ -31,8 +31,10 @@ public sealed class WindowTests : IDisposable
 
         Assert.True(one.ExitCode == 0, one.Output);
         Assert.True(two.ExitCode == 0, two.Output);
-        Assert.Contains("music 60%, effects 100%, windowed, frame rate Sixty, normal text", one.Output);
-        Assert.Contains("music 30%, effects 100%, windowed, frame rate Sixty, larger text", two.Output);
+        Assert.Contains("music 60%, effects 100%", one.Output);
+        Assert.Contains("windowed, frame rate 60 a second, normal text", one.Output);
+        Assert.Contains("music 30%, effects 100%", two.Output);
+        Assert.Contains("windowed, frame rate 60 a second, larger text", two.Output);
         using (var store = SqliteKeyValueStore.Open(storePath))
         {
             // Progress started over (and was saved as the run ended): the purchase is gone, the balance nought.
@@ -51,7 +53,7 @@ public sealed class WindowTests : IDisposable
         var log = File.ReadAllText(Path.Combine(_dataFolder, LogFile.FileName));
         Assert.Contains("ERROR Unhandled exception: System.InvalidOperationException: A crash asked for with --crash-after-frames 5.", log);
         Assert.Contains("at Tessaro.Desktop.GameWindow.Loop", log);
-        Assert.Contains("first frame after", output);
+        Assert.Contains("first frame drawn", output);
     }
 
     [DisplayFact]
@@ -61,8 +63,10 @@ public sealed class WindowTests : IDisposable
         var (exitCode, output) = Program.Run("smoke", "--content", ContentFolder.Root, "--data-dir", _dataFolder, "--frames", "3600", "--autoplay", "--screenshot", Path.Combine(_dataFolder, "autoplay.png"));
 
         Assert.True(exitCode == 0, output);
-        // In a minute the bot has taken the first suits along the whole line, which ends the tutorial.
-        Assert.Contains(TutorialController.LOG_END_TUTORIAL, output);
+        // In a minute the bot has taken the first suits along the whole line, which ends the tutorial;
+        // the game's own line says so in the log file, and only there without --verbose.
+        Assert.Contains($"INFO  {TutorialController.LOG_END_TUTORIAL}", File.ReadAllText(Path.Combine(_dataFolder, LogFile.FileName)));
+        Assert.DoesNotContain(TutorialController.LOG_END_TUTORIAL, output);
         Assert.Matches(@"player moved from \([^)]*\) to \([^)]*\), [1-9][0-9]*\.[0-9]+ units", output);
     }
 
@@ -109,20 +113,18 @@ public sealed class WindowTests : IDisposable
         Assert.DoesNotContain("Unhandled exception", output);
     }
 
-    /// <summary>Counts the colours of a PNG, a few thousand pixels apart at most; a blank or one-colour picture has one.</summary>
-    private static unsafe int DistinctColours(string path)
+    /// <summary>Counts the colours of a PNG; a blank or one-colour picture has one.</summary>
+    private static int DistinctColours(string path)
     {
         var image = Raylib.LoadImage(path);
         Assert.True(image.Width > 0, $"{path} is not a picture");
-        var colours = Raylib.LoadImageColors(image);
-        var seen = new HashSet<int>();
-        for (var i = 0; i < image.Width * image.Height; i += 7)
+        try
         {
-            var c = colours[i];
-            seen.Add(c.R << 16 | c.G << 8 | c.B);
+            return ImageColours.Count(image);
         }
-        Raylib.UnloadImageColors(colours);
-        Raylib.UnloadImage(image);
-        return seen.Count;
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
     }
 }

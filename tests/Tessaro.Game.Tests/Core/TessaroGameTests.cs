@@ -114,7 +114,7 @@ public class TessaroGameTests
         Console.SetError(errors);
         try
         {
-            using var game = TessaroGame.Start(ContentFolder.Root, TessaroGame.ShippedScene, new GameServices { Store = store, EchoLogToConsole = true, LogSink = sink });
+            using var game = TessaroGame.Start(ContentFolder.Root, TessaroGame.ShippedScene, new GameServices { Store = store, ConsoleLogLevel = LogLevel.Info, LogSink = sink });
         }
         finally
         {
