@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Collections.Concurrent;
 using System.Globalization;
 
 namespace Tessaro.Runtime;
@@ -17,9 +18,17 @@ internal static class AuthoredNumberRule
         "second", "seconds", "duration", "delay", "cooldown", "frequency", "frecuncy", "speed", "rate", "lifetime", "acceleration", "smoothing",
     };
 
+    // For each type, the authored fields the rule looks into: its pacing numbers, and the records
+    // and lists that may hold some. Most components have none, and cost a lookup.
+    private static readonly ConcurrentDictionary<Type, (AuthoredField Field, bool Pacing)[]> Plans = new();
+
     /// <summary>What breaks the rule in the authored fields of <paramref name="target"/>, each with its field's path ("_grid._rows", "Upgrades[2].Speed").</summary>
-    public static IEnumerable<AuthoredValueProblem> Problems(object target)
+    public static IReadOnlyList<AuthoredValueProblem> Problems(object target)
     {
+        if (Plans.GetOrAdd(target.GetType(), Plan).Length == 0)
+        {
+            return [];
+        }
         var problems = new List<AuthoredValueProblem>();
         CheckFields(target, null, problems);
         return problems;
@@ -27,10 +36,9 @@ internal static class AuthoredNumberRule
 
     private static void CheckFields(object target, string? path, List<AuthoredValueProblem> problems)
     {
-        foreach (var field in AuthoredFields.Of(target.GetType()))
+        foreach (var (field, pacing) in Plans.GetOrAdd(target.GetType(), Plan))
         {
-            var fieldPath = path is null ? field.Name : $"{path}.{field.Name}";
-            CheckValue(field.GetValue(target), fieldPath, IsPacing(field.Name), problems);
+            CheckValue(field.GetValue(target), path is null ? field.Name : $"{path}.{field.Name}", pacing, problems);
         }
     }
 
@@ -38,14 +46,14 @@ internal static class AuthoredNumberRule
     {
         switch (value)
         {
-            case float number:
-                CheckNumber(number, path, pacing, problems);
+            case float number when pacing && number < 0:
+                problems.Add(Negative(path, number));
                 return;
-            case double number:
-                CheckNumber(number, path, pacing, problems);
+            case double number when pacing && number < 0:
+                problems.Add(Negative(path, number));
                 return;
-            case int number:
-                CheckNumber(number, path, pacing, problems);
+            case int number when pacing && number < 0:
+                problems.Add(Negative(path, number));
                 return;
             case null or string or ValueType or SceneObject or Transform or Component or SettingsAsset:
                 return;
@@ -61,13 +69,21 @@ internal static class AuthoredNumberRule
         }
     }
 
-    private static void CheckNumber(double number, string path, bool pacing, List<AuthoredValueProblem> problems)
-    {
-        if (pacing && number < 0)
-        {
-            problems.Add(new AuthoredValueProblem(path, $"a time, a rate, a frequency or a speed is a number from 0 up, not {number.ToString(CultureInfo.InvariantCulture)}"));
-        }
-    }
+    private static AuthoredValueProblem Negative(string path, double number) =>
+        new(path, $"a time, a rate, a frequency or a speed is a number from 0 up, not {number.ToString(CultureInfo.InvariantCulture)}");
+
+    private static (AuthoredField, bool)[] Plan(Type type) =>
+        AuthoredFields.Of(type)
+            .Select(field => (field, IsPacing(field.Name)))
+            .Where(f => f.Item2 ? IsNumberOrHolds(f.field.FieldType) : MayHoldRecords(f.field.FieldType))
+            .ToArray();
+
+    private static bool IsNumberOrHolds(Type type) => type == typeof(float) || type == typeof(double) || type == typeof(int) || MayHoldRecords(type);
+
+    // A list or a record of authored fields, rather than a plain value or a reference.
+    private static bool MayHoldRecords(Type type) =>
+        !type.IsValueType && type != typeof(string) && !typeof(SceneObject).IsAssignableFrom(type) && !typeof(Transform).IsAssignableFrom(type)
+        && !typeof(Component).IsAssignableFrom(type) && !typeof(SettingsAsset).IsAssignableFrom(type) && !type.IsInterface;
 
     // The words of a field's name: "_ratePerSecond" is rate, Per, Second.
     private static bool IsPacing(string name)

@@ -46,8 +46,8 @@ internal static class AuthoredValueCheck
             if (build.ComponentEntries.TryGetValue(component, out var entry) && !failed.Contains((origin.File.Path, origin.Path, name)))
             {
                 var place = new ContentPlace(origin.File, origin.Path).WithComponent(name);
-                var problems = AuthoredNumberRule.Problems(component);
-                foreach (var problem in component is IValidatesAuthoredValues validated ? problems.Concat(Problems(validated)) : problems)
+                var numbers = AuthoredNumberRule.Problems(component);
+                foreach (var problem in component is IValidatesAuthoredValues validated ? numbers.Concat(Problems(validated)) : numbers)
                 {
                     var at = problem.Field is { } field ? place.WithField(field) : place;
                     build.Errors.Add(at.Error(FieldNode(entry, problem.Field), problem.Message));

@@ -43,7 +43,8 @@ internal static class EmptyReferenceCheck
     {
         foreach (var field in AuthoredFields.Of(target.GetType()))
         {
-            if (!field.Optional)
+            // A plain value can never be empty, and reading it would only box it.
+            if (!field.Optional && !(field.FieldType.IsValueType && Nullable.GetUnderlyingType(field.FieldType) is null))
             {
                 CheckValue(build, field.GetValue(target), field.FieldType, place.WithField(field.Name), at, problems);
             }

@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Reflection;
 
 namespace Tessaro.Runtime;
@@ -9,18 +10,29 @@ namespace Tessaro.Runtime;
 /// </summary>
 internal static class SceneNeedsCheck
 {
+    private static readonly ConcurrentDictionary<Type, Type[]> NeedsOf = new();
+
     public static void Run(ContentBuild build)
     {
         foreach (var file in build.Files.Where(f => !f.IsTemplate))
         {
-            var components = file.Roots.SelectMany(Components).ToList();
+            var components = Components(file.Roots);
             var present = components.Select(c => c.GetType()).ToHashSet();
+            var missing = new Dictionary<Type, bool>();
             var told = new HashSet<(Type, Type)>();
             foreach (var component in components)
             {
-                var needs = component.GetType().GetCustomAttributes<NeedsInSceneAttribute>(inherit: true).SelectMany(a => a.Types);
-                foreach (var needed in needs.Where(n => !present.Any(n.IsAssignableFrom)))
+                var needs = NeedsOf.GetOrAdd(component.GetType(), type => type.GetCustomAttributes<NeedsInSceneAttribute>(inherit: true).SelectMany(a => a.Types).ToArray());
+                foreach (var needed in needs)
                 {
+                    if (!missing.TryGetValue(needed, out var isMissing))
+                    {
+                        missing[needed] = isMissing = !present.Any(needed.IsAssignableFrom);
+                    }
+                    if (!isMissing)
+                    {
+                        continue;
+                    }
                     if (told.Add((component.GetType(), needed)))
                     {
                         var origin = build.Origins[component.SceneObject];
@@ -33,6 +45,23 @@ internal static class SceneNeedsCheck
         }
     }
 
-    private static IEnumerable<Component> Components(SceneObject root) =>
-        root.Components.Concat(root.Transform.Children.SelectMany(child => Components(child.SceneObject)));
+    // In file order, depth first, so the first component told about is the first in the file.
+    private static List<Component> Components(IReadOnlyList<SceneObject> roots)
+    {
+        var components = new List<Component>();
+        foreach (var root in roots)
+        {
+            Add(root, components);
+        }
+        return components;
+    }
+
+    private static void Add(SceneObject target, List<Component> components)
+    {
+        components.AddRange(target.Components);
+        foreach (var child in target.Transform.Children)
+        {
+            Add(child.SceneObject, components);
+        }
+    }
 }
