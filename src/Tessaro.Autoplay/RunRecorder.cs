@@ -24,6 +24,8 @@ public sealed class RunRecorder
     private readonly List<BuyableWatch> _buyables = new();
     private readonly List<Purchase> _purchases = new();
     private readonly List<Reveal> _reveals = new();
+    // Named while all of them stand: a bought area goes, and its namesake is then no longer told apart from it.
+    private readonly Dictionary<SceneObject, string> _names = new(ReferenceEqualityComparer.Instance);
     private readonly ShopProgress? _shop;
     // A pooled suit taken again is a new suit, told apart from its earlier use by its use count.
     private HashSet<(Item Suit, int Uses)> _suits = new();
@@ -38,7 +40,7 @@ public sealed class RunRecorder
         _shop = world.FindComponents<ShopProgress>().FirstOrDefault();
         if (_shop is not null)
         {
-            _shop.OnRevealed += item => Revealed(Naming.Of(item.SceneObject));
+            _shop.OnRevealed += item => Revealed(NameOf(item.SceneObject));
         }
     }
 
@@ -88,7 +90,7 @@ public sealed class RunRecorder
         // What the shop shows once it has read the progress it starts from, restored or new.
         if (_shop is { IsPlaced: true } && _reveals.Count == 0)
         {
-            _reveals.Add(new Reveal(0, _shop.Items.Where(ShopProgress.IsShown).Select(i => Naming.Of(i.SceneObject)).ToList()));
+            _reveals.Add(new Reveal(0, _shop.Items.Where(ShopProgress.IsShown).Select(i => NameOf(i.SceneObject)).ToList()));
         }
         if (++_frames % DiscoverEveryFrames == 0)
         {
@@ -158,6 +160,15 @@ public sealed class RunRecorder
         _reveals.Add(new Reveal(seconds, new List<string> { name }));
     }
 
+    private string NameOf(SceneObject purchase)
+    {
+        if (!_names.TryGetValue(purchase, out var name))
+        {
+            _names[purchase] = name = Naming.OfPurchase(purchase, _world);
+        }
+        return name;
+    }
+
     private void Record() => _samples.Add(new RunSample(_samples.Count * SampleSeconds, Balance, Earned, Spent));
 
     /// <summary>Starts listening to what appeared since the last look: pooled banknotes, new machines and desks.</summary>
@@ -174,7 +185,7 @@ public sealed class RunRecorder
         {
             if (_watched.Add(buyable))
             {
-                _buyables.Add(new BuyableWatch(buyable, Naming.Of(((Component)buyable).SceneObject)));
+                _buyables.Add(new BuyableWatch(buyable, NameOf(((Component)buyable).SceneObject)));
             }
         }
         foreach (var taker in _world.FindComponents<ResourcePickerFromPlayer>(includeInactive: true))
@@ -182,7 +193,7 @@ public sealed class RunRecorder
             var storage = taker.Storage;
             if (_watched.Add(storage))
             {
-                var stage = $"{storage.ItemType} into {OwnerName(taker.SceneObject)}";
+                var stage = $"{Naming.OwnerOf(taker.SceneObject).Name}: {Naming.Of(storage.ItemType)} in";
                 _stagePerMinute.TryAdd(stage, new List<int>());
                 storage.OnPutResource += () => CountMinute(_stagePerMinute[stage]);
             }
@@ -226,7 +237,4 @@ public sealed class RunRecorder
         }
         return unique;
     }
-
-    /// <summary>The desk or machine an area belongs to: its parent, whose name is what a person reads.</summary>
-    private static string OwnerName(SceneObject area) => area.Parent?.Name ?? area.Name;
 }

@@ -13,8 +13,13 @@ public static class RunReport
     public const string EconomyPlotFile = "economy.png";
     public const string ThroughputPlotFile = "throughput.png";
 
-    private const int PlotWidth = 1200;
-    private const int PlotHeight = 650;
+    private const int PlotWidth = 1400;
+    private const int PlotHeight = 800;
+
+    // A purchase's number takes about this share of the minutes shown, in the rows above the money,
+    // each row this share of the money's top.
+    private const double NumberWidthShare = 0.02;
+    private const double NumberRowShare = 0.05;
 
     private static readonly JsonSerializerOptions Json = new() { WriteIndented = true, PropertyNamingPolicy = JsonNamingPolicy.CamelCase };
 
@@ -110,28 +115,39 @@ public static class RunReport
         balance.MarkerSize = 0;
         balance.LineWidth = 2;
         var top = Math.Max(1, summary.Samples.Max(s => Math.Max(s.Earned, s.Balance)));
+        var span = Math.Max(1, summary.Minutes);
+
+        // Each purchase is a numbered line, its name in the legend beside the plot; the numbers stand
+        // in rows above the data, a number going to the first row where it keeps clear of the last one there.
+        var rowEnds = new List<double>();
         for (var i = 0; i < summary.Purchases.Count; i++)
         {
             var purchase = summary.Purchases[i];
             var x = purchase.Seconds / 60;
             var line = plot.Add.VerticalLine(x, width: 1, pattern: LinePattern.Dashed);
-            line.Color = Colors.Gray.WithAlpha(0.7);
-            if (i == 0)
+            line.Color = Colors.Gray.WithAlpha(0.6);
+            line.LegendText = Invariant($"{i + 1}. {purchase.What} ({purchase.Price}) at {Clock(purchase.Seconds)}");
+            var row = rowEnds.FindIndex(end => x >= end);
+            if (row < 0)
             {
-                line.LegendText = "Purchase";
+                row = rowEnds.Count;
+                rowEnds.Add(0);
             }
-            // Written up the line, so that purchases close together stay readable.
-            var label = plot.Add.Text(Invariant($"{purchase.What} ({purchase.Price})"), x, top * 0.3);
-            label.LabelRotation = -90;
-            label.LabelFontSize = 10;
-            label.LabelFontColor = Colors.DimGray;
-            label.LabelAlignment = Alignment.LowerLeft;
+            rowEnds[row] = x + span * NumberWidthShare;
+            var number = plot.Add.Text(Invariant($"{i + 1}"), x, top * (1 + NumberRowShare * (row + 1)));
+            number.LabelFontSize = 11;
+            number.LabelFontColor = Colors.DimGray;
+            number.LabelBackgroundColor = Colors.White;
+            number.LabelAlignment = Alignment.MiddleCenter;
         }
         plot.Title(Invariant($"Economy: {summary.Minutes:0.#} game minutes, seed {summary.Seed}, {summary.Purchases.Count} purchases"));
         plot.XLabel("Game minutes");
         plot.YLabel("Money");
-        plot.Axes.SetLimitsX(0, Math.Max(1, summary.Minutes));
-        plot.ShowLegend(Alignment.UpperLeft);
+        plot.Axes.SetLimitsX(0, span);
+        // The money never goes below 0; the top leaves room for the rows of numbers.
+        plot.Axes.SetLimitsY(0, top * (1 + NumberRowShare * (rowEnds.Count + 1)));
+        plot.Legend.FontSize = 11;
+        plot.ShowLegend(Edge.Right);
         return plot;
     }
 
@@ -150,8 +166,9 @@ public static class RunReport
         plot.XLabel("Game minutes");
         plot.YLabel("Suits handed in per minute");
         plot.Axes.SetLimitsX(0, Math.Max(1, summary.Minutes));
-        plot.Axes.SetLimitsY(0, Math.Max(1, summary.StagePerMinute.Values.SelectMany(v => v).DefaultIfEmpty(0).Max() * 1.15));
-        plot.ShowLegend(Alignment.UpperRight);
+        plot.Axes.SetLimitsY(0, Math.Max(1, summary.StagePerMinute.Values.SelectMany(v => v).DefaultIfEmpty(0).Max() * 1.05));
+        // Beside the data rather than over it.
+        plot.ShowLegend(Edge.Right);
         return plot;
     }
 

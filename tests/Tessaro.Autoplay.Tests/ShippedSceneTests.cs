@@ -15,12 +15,24 @@ public class ShippedSceneTests(ITestOutputHelper output)
         output.WriteLine($"earned {recorder.Earned}, spent {recorder.Spent}; purchases: {string.Join(", ", recorder.Purchases)}");
         output.WriteLine($"waiting {run.Bot.WaitingSeconds:0} s, errands {string.Join(", ", run.Bot.ErrandCounts)}");
         Assert.True(run.World.Log.Contains(TutorialController.LOG_END_TUTORIAL));
-        Assert.True(recorder.StageTotal("SuitDirty into Washer") >= 10);
-        Assert.True(recorder.StageTotal("SuitWet into Dryer") >= 10);
-        Assert.True(recorder.StageTotal("SuitClean into Return desk") >= 10);
+        Assert.True(recorder.StageTotal("Washer: dirty suits in") >= 10);
+        Assert.True(recorder.StageTotal("Dryer: wet suits in") >= 10);
+        Assert.True(recorder.StageTotal("Return desk: clean suits in") >= 10);
         Assert.True(recorder.SuitsReturned >= 10);
         Assert.True(recorder.Earned >= 300);
         Assert.NotEmpty(recorder.Purchases);
+    }
+
+    [Fact]
+    public void Every_purchase_of_the_shop_has_a_name_of_its_own_those_of_one_title_told_apart_by_where_they_stand()
+    {
+        using var game = TessaroGame.Start(ContentFolder.Root, TessaroGame.ShippedScene, new GameServices());
+        var purchases = game.World.FindComponents<IBuyable>(includeInactive: true).Select(b => ((Component)b).SceneObject).ToList();
+
+        var names = purchases.Select(p => Naming.OfPurchase(p, game.World)).ToList();
+
+        Assert.Equal(names.Count, names.Distinct().Count());
+        Assert.Equal(["PLANT by the order desk", "PLANT by the washer"], names.Where(n => n.StartsWith("PLANT", StringComparison.Ordinal)).Order());
     }
 
     [Fact]
