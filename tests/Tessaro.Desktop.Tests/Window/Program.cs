@@ -27,17 +27,27 @@ internal static class Program
 
     /// <summary>
     /// Starts the program (on the display, or under a virtual screen) from <paramref name="workingDirectory"/>,
-    /// presses <paramref name="key"/> once its first frame is drawn, held as long as a person holds a
-    /// key, and then asks it to quit as a desktop does; the exit code and what it printed.
+    /// presses <paramref name="key"/> once its first frame is drawn (the program runs with --stats,
+    /// which says so), held as long as a person holds a key, and then asks it to quit as a desktop
+    /// does; the exit code and what it printed.
     /// </summary>
-    public static (int ExitCode, string Output) RunPressing(string key, string workingDirectory, params string[] arguments)
+    public static (int ExitCode, string Output) RunPressing(string key, string workingDirectory, params string[] arguments) =>
+        RunUntil("first frame drawn", key, workingDirectory, new Dictionary<string, string>(), [.. arguments, "--stats"]);
+
+    /// <summary>
+    /// Starts the program from <paramref name="workingDirectory"/> with <paramref name="environment"/>
+    /// added, waits until it prints <paramref name="cue"/> (half a minute at most, and no longer than it runs), presses
+    /// <paramref name="key"/> if one is given, and asks it to quit as a desktop does; the exit code and what it printed.
+    /// </summary>
+    public static (int ExitCode, string Output) RunUntil(string cue, string? key, string workingDirectory, IReadOnlyDictionary<string, string> environment,
+        params string[] arguments)
     {
         var log = Path.Combine(Path.GetTempPath(), $"tessaro-keys-{Guid.NewGuid():N}.log");
         const string script = """
             "$@" > "$LOG" 2>&1 &
             game=$!
-            for i in $(seq 300); do grep -q 'first frame' "$LOG" && break; sleep 0.1; done
-            xdotool keydown "$KEY"; sleep 0.1; xdotool keyup "$KEY"; sleep 1
+            for i in $(seq 300); do grep -q "$CUE" "$LOG" && break; kill -0 $game 2>/dev/null || break; sleep 0.1; done
+            if [ -n "$KEY" ]; then xdotool keydown "$KEY"; sleep 0.1; xdotool keyup "$KEY"; sleep 1; fi
             kill -TERM $game; wait $game
             """;
         var start = ProgramProcess.StartInfo(Path.Combine(AppContext.BaseDirectory, "tessaro.dll"), arguments);
@@ -49,7 +59,12 @@ internal static class Program
         start.FileName = "sh";
         start.WorkingDirectory = workingDirectory;
         start.Environment["LOG"] = log;
-        start.Environment["KEY"] = key;
+        start.Environment["CUE"] = cue;
+        start.Environment["KEY"] = key ?? "";
+        foreach (var (name, value) in environment)
+        {
+            start.Environment[name] = value;
+        }
         try
         {
             return (Run(withoutDisplay: false, start).ExitCode, File.ReadAllText(log));
