@@ -52,7 +52,8 @@ internal static class SimulateCommand
                     summary = Simulation.Run(content, minutes, seed, outFolder, done => task.Value = done);
                     task.Value = minutes;
                 });
-            AnsiConsole.WriteLine(
+            // A plain line: the console's own would wrap the folder's path onto a line of its own.
+            Console.WriteLine(
                 $"Balance {summary!.FinalBalance}, earned {summary.Earned}, spent {summary.Spent}, {summary.Purchases.Count} purchases. Report written to {Path.GetFullPath(outFolder)}");
             return 0;
         }
