@@ -13,7 +13,7 @@ public static class PathArguments
     /// </summary>
     public static string Folder(string label, string path, string hint)
     {
-        var full = Path.GetFullPath(path);
+        var full = FullPath(label, path, hint);
         return FolderProblem(full) is { } problem ? throw new UsageException($"{label} \"{path}\" {problem}; {hint}.") : full;
     }
 
@@ -23,7 +23,7 @@ public static class PathArguments
     /// </summary>
     public static string File(string label, string path, string hint, string? extension = null)
     {
-        var full = Path.GetFullPath(path);
+        var full = FullPath(label, path, hint);
         if (Directory.Exists(full))
         {
             throw new UsageException($"{label} \"{path}\" is a folder, not a file; {hint}.");
@@ -38,6 +38,22 @@ public static class PathArguments
             throw new UsageException($"{label} \"{path}\" cannot be written, as its folder \"{folder}\" {problem}; {hint}.");
         }
         return full;
+    }
+
+    private static string FullPath(string label, string path, string hint)
+    {
+        if (string.IsNullOrWhiteSpace(path))
+        {
+            throw new UsageException($"{label} was given no path; {hint}.");
+        }
+        try
+        {
+            return Path.GetFullPath(path);
+        }
+        catch (Exception error) when (error is ArgumentException or NotSupportedException or PathTooLongException)
+        {
+            throw new UsageException($"{label} \"{path}\" is not a path; {hint}.");
+        }
     }
 
     /// <summary>Null when <paramref name="folder"/> exists (made now if missing) and takes new files; else what is wrong, to follow its name.</summary>

@@ -23,6 +23,7 @@ public sealed class CommandLineMistakesTests : IDisposable
             "--data-dir \"{readonly}\" is not yours to write in; name a folder you can write to, or leave --data-dir out to use the usual one." },
         { "tessaro --data-dir {readonly}/data",
             "--data-dir \"{readonly}/data\" cannot be made: you may not make folders in \"{readonly}\"; name a folder you can write to, or leave --data-dir out to use the usual one." },
+        { "tessaro --data-dir \"\"", "--data-dir was given no path; name a folder you can write to, or leave --data-dir out to use the usual one." },
         { "HOME={missing} XDG_DATA_HOME= tessaro",
             "There is no usual data folder, as HOME (\"{missing}\") names no folder that exists; set it to your home folder, or pass --data-dir DIR." },
         { "tessaro --content {empty}",

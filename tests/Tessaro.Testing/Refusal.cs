@@ -7,12 +7,13 @@ public static class Refusal
 
     /// <summary>
     /// Runs <paramref name="command"/>, written as typed in a shell (settings of the environment,
-    /// a program named in <paramref name="programs"/>, its arguments; split at spaces), as a process
+    /// a program named in <paramref name="programs"/>, its arguments; split at spaces, "" standing
+    /// for an empty argument), as a process
     /// that file permissions bind, and holds it to a refusal in <paramref name="expected"/>.
     /// </summary>
     public static void Expect(string command, IReadOnlyDictionary<string, string> programs, string expected)
     {
-        var words = command.Split(' ', StringSplitOptions.RemoveEmptyEntries).ToList();
+        var words = command.Split(' ', StringSplitOptions.RemoveEmptyEntries).Select(w => w == "\"\"" ? "" : w).ToList();
         var settings = words.TakeWhile(w => w.Contains('=') && !w.StartsWith('-')).ToList();
         var start = ProgramProcess.StartInfo(programs[words[settings.Count]], words.Skip(settings.Count + 1));
         foreach (var setting in settings)

@@ -75,6 +75,12 @@ public sealed class SceneChecker
         {
             return 2;
         }
+        if (!content.AllFiles.Any())
+        {
+            // Nothing read is nothing checked, which is no news that all is well.
+            output.WriteLine($"\"{Path.GetFullPath(contentDirectory)}\" holds no content: no .json files in {ContentSet.ScenesFolder}/, {ContentSet.TemplatesFolder}/ or {ContentSet.SettingsFolder}/; pass --content DIR.");
+            return 2;
+        }
         var selected = files.Select(Path.GetFullPath).ToHashSet(StringComparer.Ordinal);
         var strangers = selected.Where(f => !content.AllFiles.Any(c => c.DiskPath == f)).ToList();
         foreach (var stranger in strangers)

@@ -144,6 +144,9 @@ public partial class SceneCheckerTests
         Assert.Equal(0, Checker.Run(folder.Root, fixIds: true, new[] { scenePath }, fixOutput));
         Assert.Equal(1, Checker.Run(folder.Root, fixIds: false, Array.Empty<string>(), new StringWriter()));
         Assert.Equal(2, Checker.Run(folder.PathOf("missing"), fixIds: false, Array.Empty<string>(), new StringWriter()));
+        var empty = new StringWriter();
+        Assert.Equal(2, Checker.Run(Directory.CreateDirectory(folder.PathOf("empty")).FullName, fixIds: false, Array.Empty<string>(), empty));
+        Assert.Contains("holds no content", empty.ToString());
 
         Assert.EndsWith("2 problem(s).", checkOutput.ToString().TrimEnd());
         Assert.Equal($"Setting new ID on object: Desk\nNo problems found.\n", fixOutput.ToString().ReplaceLineEndings("\n"));
