@@ -1,4 +1,3 @@
-using System.Globalization;
 using Tessaro.Runtime;
 
 namespace Tessaro;
@@ -23,15 +22,13 @@ public sealed class AnalyticsEvents : Component
 
     private void OnMinutePassed(int minutes)
     {
-        World.Analytics.LevelFinished(LevelText, RESULT_WIN, "", "", "");
+        World.Analytics.LevelFinished(_level, RESULT_WIN, "", "", "");
         _level++;
         SaveLevelEventData();
         SendLevelStart();
     }
 
-    private void SendLevelStart() => World.Analytics.LevelStart(LevelText, true, "", "");
-
-    private string LevelText => _level.ToString(CultureInfo.InvariantCulture);
+    private void SendLevelStart() => World.Analytics.LevelStart(_level, true, "", "");
 
     private void LoadLevelEventData() => _level = AnalyticsLevelEventDataSaver.Load(World.Store);
 

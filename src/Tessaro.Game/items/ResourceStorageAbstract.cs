@@ -19,11 +19,12 @@ public abstract class ResourceStorageAbstract : Component, IValidatesAuthoredVal
 
     // Items jumping onto their cells, each with the cell it claimed and its use; recorded as they
     // land. An item destroyed or released in the air never lands, and its entry goes with the next put.
-    private readonly List<(Item Item, int Uses, int Cell)> _landing = new();
+    private readonly List<(Item Item, int Uses, int Cell)> _landing = new(4);
     private readonly Action<object> _landed;
 
-    // Cooldown runs, kept for reuse once ended; both kinds share them.
-    private readonly List<StorageCooldown> _cooldowns = new();
+    // Cooldown runs, kept for reuse once ended; both kinds share them. A put's and a pick's are made
+    // with the storage, so its first exchanges in play make none.
+    private readonly List<StorageCooldown> _cooldowns = [new StorageCooldown(), new StorageCooldown()];
     private readonly Action<bool> _setPutCooldown;
     private readonly Action<bool> _setPickCooldown;
 

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text.Json.Nodes;
 
 namespace Tessaro.Runtime;
@@ -11,21 +12,21 @@ public sealed class JsonLinesAnalyticsSdk(string path) : IAnalyticsSdk
 {
     public const string FileName = "analytics.jsonl";
 
-    public void LevelStart(string level, bool measureFps, string skin, string gameType) =>
+    public void LevelStart(int level, bool measureFps, string skin, string gameType) =>
         Append(new JsonObject
         {
             ["event"] = "level_start",
-            ["level"] = level,
+            ["level"] = level.ToString(CultureInfo.InvariantCulture),
             ["measure_fps"] = measureFps,
             ["skin"] = skin,
             ["game_type"] = gameType,
         });
 
-    public void LevelFinished(string level, string result, string reason, string enemy, string gameType) =>
+    public void LevelFinished(int level, string result, string reason, string enemy, string gameType) =>
         Append(new JsonObject
         {
             ["event"] = "level_finished",
-            ["level"] = level,
+            ["level"] = level.ToString(CultureInfo.InvariantCulture),
             ["result"] = result,
             ["reason"] = reason,
             ["enemy"] = enemy,

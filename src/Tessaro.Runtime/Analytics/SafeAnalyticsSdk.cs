@@ -8,25 +8,36 @@ public sealed class SafeAnalyticsSdk(IAnalyticsSdk inner, Action<string> warn) :
 {
     private bool _hasFailed;
 
-    public void LevelStart(string level, bool measureFps, string skin, string gameType) =>
-        Guard(() => inner.LevelStart(level, measureFps, skin, gameType));
-
-    public void LevelFinished(string level, string result, string reason, string enemy, string gameType) =>
-        Guard(() => inner.LevelFinished(level, result, reason, enemy, gameType));
-
-    private void Guard(Action call)
+    public void LevelStart(int level, bool measureFps, string skin, string gameType)
     {
         try
         {
-            call();
+            inner.LevelStart(level, measureFps, skin, gameType);
         }
         catch (Exception exception)
         {
-            if (!_hasFailed)
-            {
-                _hasFailed = true;
-                warn($"Analytics event could not be sent ({exception.Message}); later analytics failures are not reported.");
-            }
+            Failed(exception);
+        }
+    }
+
+    public void LevelFinished(int level, string result, string reason, string enemy, string gameType)
+    {
+        try
+        {
+            inner.LevelFinished(level, result, reason, enemy, gameType);
+        }
+        catch (Exception exception)
+        {
+            Failed(exception);
+        }
+    }
+
+    private void Failed(Exception exception)
+    {
+        if (!_hasFailed)
+        {
+            _hasFailed = true;
+            warn($"Analytics event could not be sent ({exception.Message}); later analytics failures are not reported.");
         }
     }
 }

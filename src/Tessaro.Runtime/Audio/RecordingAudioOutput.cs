@@ -12,7 +12,8 @@ public sealed class RecordingAudioOutput : IAudioOutput
     internal const int MaxKeptEvents = 2_000;
 
     private readonly WorldTime _clock;
-    private readonly List<AudioEvent> _events = new();
+    // Made at its full size, so a long run's events fill it without growing it in play.
+    private readonly List<AudioEvent> _events = new(MaxKeptEvents);
     private readonly List<AudioEvent> _sounding = new();
     private readonly HashSet<int> _paused = new();
     private int _lastVoice;

@@ -13,6 +13,7 @@ public sealed class ObjectPool<T> where T : class
     private readonly Action<T>? _onRelease;
     private readonly Action<T>? _onDiscard;
     private readonly int _maxSize;
+    private int _room;
 
     public ObjectPool(Func<T> create, Action<T>? onGet = null, Action<T>? onRelease = null, Action<T>? onDiscard = null,
         bool collectionCheck = true, int defaultCapacity = 10, int maxSize = 10_000)
@@ -45,6 +46,7 @@ public sealed class ObjectPool<T> where T : class
         {
             item = _create();
             CountAll++;
+            MakeRoomForAll();
         }
         _onGet?.Invoke(item);
         return item;
@@ -67,6 +69,19 @@ public sealed class ObjectPool<T> where T : class
         {
             CountAll--;
             _onDiscard?.Invoke(item);
+        }
+    }
+
+    // Room to keep every object there is, made here or handed in, so taking them back never grows
+    // the pool in the middle of play: it grows, doubling, in the frames that make new objects.
+    private void MakeRoomForAll()
+    {
+        var all = CountAll + _kept.Count;
+        if (all > _room)
+        {
+            _room = 2 * all;
+            _kept.EnsureCapacity(_room);
+            _keptSet?.EnsureCapacity(_room);
         }
     }
 

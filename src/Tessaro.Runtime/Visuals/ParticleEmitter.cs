@@ -117,6 +117,9 @@ public sealed class ParticleEmitter : Component, IRegistryEntry, IValidatesAutho
         }
     }
 
+    // The buffer is made with the object, so an effect's first play in the middle of the game allocates nothing.
+    protected internal override void OnCreated() => FitBuffer();
+
     protected internal override void OnEnabled()
     {
         World.Visuals.Emitters.Add(this);

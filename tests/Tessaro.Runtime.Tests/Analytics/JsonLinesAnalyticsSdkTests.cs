@@ -13,9 +13,9 @@ public sealed class JsonLinesAnalyticsSdkTests
         DateTime before = DateTime.UtcNow;
 
         var sdk = new JsonLinesAnalyticsSdk(path);
-        sdk.LevelStart("0", true, "", "");
-        sdk.LevelFinished("0", "win", "", "", "");
-        new JsonLinesAnalyticsSdk(path).LevelStart("1", true, "", "");
+        sdk.LevelStart(0, true, "", "");
+        sdk.LevelFinished(0, "win", "", "", "");
+        new JsonLinesAnalyticsSdk(path).LevelStart(1, true, "", "");
 
         DateTime after = DateTime.UtcNow;
         string text = File.ReadAllText(path);
@@ -37,10 +37,10 @@ public sealed class JsonLinesAnalyticsSdkTests
         string data = folder.PathOf("data");
         Directory.CreateDirectory(data);
         var sdk = new JsonLinesAnalyticsSdk(Path.Combine(data, JsonLinesAnalyticsSdk.FileName));
-        sdk.LevelStart("0", true, "", "");
+        sdk.LevelStart(0, true, "", "");
 
         Directory.Delete(data, recursive: true);
-        sdk.LevelFinished("0", "win", "", "", "");
+        sdk.LevelFinished(0, "win", "", "", "");
 
         string line = Assert.Single(File.ReadAllLines(Path.Combine(data, JsonLinesAnalyticsSdk.FileName)));
         Assert.Contains("\"level_finished\"", line);

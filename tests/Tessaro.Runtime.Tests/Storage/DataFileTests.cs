@@ -51,12 +51,12 @@ public sealed class DataFileTests : IDisposable
         var warnings = new List<string>();
         var sdk = new SafeAnalyticsSdk(new JsonLinesAnalyticsSdk(analytics), warnings.Add);
 
-        sdk.LevelStart("0", true, "", "");
+        sdk.LevelStart(0, true, "", "");
 
         Assert.False(File.Exists(elsewhere));
         Assert.Contains("links in the data folder are not followed", Assert.Single(warnings));
         File.WriteAllText(elsewhere, "theirs\n");
-        sdk.LevelStart("1", true, "", "");
+        sdk.LevelStart(1, true, "", "");
         Assert.Equal("theirs\n", File.ReadAllText(elsewhere));
     }
 
