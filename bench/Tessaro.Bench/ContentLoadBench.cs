@@ -16,7 +16,7 @@ internal static class ContentLoadBench
         var scene = SceneJson(objects, parents, withComponents);
         var content = new ContentSet().AddScene("bench", scene);
         var start = Stopwatch.GetTimestamp();
-        using var game = TessaroGame.Start(content, "bench", new GameServices());
+        using var game = TessaroGame.Start(content, "bench", BenchServices.New());
         var elapsed = Stopwatch.GetElapsedTime(start);
         return new CaseResult(scenario, name, Load: new LoadFigures(objects, parents, Encoding.UTF8.GetByteCount(scene), elapsed.TotalMilliseconds));
     }

@@ -45,20 +45,19 @@ internal static class FrameRun
         }
         CollectStartUpGarbage();
         var times = new double[frameCase.Frames];
-        var allocated = 0L;
-        var allocatingFrames = 0;
+        var watch = new FrameWatch(world);
+        var kinds = new FrameKindTally();
         var startTime = world.Time.TimeAsDouble;
         var collections = Collections.Now();
         for (var i = 0; i < frameCase.Frames; i++)
         {
             times[i] = TimedFrame(world, drive, out var bytes);
-            allocated += bytes;
-            allocatingFrames += bytes > 0 ? 1 : 0;
+            kinds.Add(watch.Next(), bytes, world.Time.TimeAsDouble - startTime);
         }
         var gone = Collections.Now().Since(collections);
         var gameSeconds = world.Time.TimeAsDouble - startTime;
         var figures = new FrameFigures(world.Objects.Count(), frameCase.StartupFrames, frameCase.Frames, firstFrame, TimeFigures.Of(times),
-            (double)allocated / frameCase.Frames, allocated, allocatingFrames, gone, gameSeconds / (times.Sum() / 1e6), TimeFigures.Of(cold),
+            kinds.Figures(), gone, gameSeconds / (times.Sum() / 1e6), TimeFigures.Of(cold),
             coldErrors + measured.ErrorCount);
         return new CaseResult(scenario, frameCase.Name, Frames: figures);
     }

@@ -17,7 +17,7 @@ internal static class LateShop
     public static TessaroGame Start(ContentSet content, IKeyValueStore store)
     {
         SaveEverythingBought(content, store);
-        return TessaroGame.Start(content, TessaroGame.ShippedScene, new GameServices { Store = store });
+        return TessaroGame.Start(content, TessaroGame.ShippedScene, BenchServices.New(store));
     }
 
     /// <summary>
@@ -35,7 +35,7 @@ internal static class LateShop
 
     private static void SaveEverythingBought(ContentSet content, IKeyValueStore store)
     {
-        using var game = TessaroGame.Start(content, TessaroGame.ShippedScene, new GameServices { Store = store });
+        using var game = TessaroGame.Start(content, TessaroGame.ShippedScene, BenchServices.New(store));
         ShopBuyout.BuyEverything(game.World);
         if (game.ErrorCount > 0)
         {

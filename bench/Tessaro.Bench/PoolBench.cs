@@ -46,7 +46,7 @@ internal static class PoolBench
         var content = new ContentSet();
         content.Settings.AddRange(shipped.Settings);
         content.Templates.AddRange(shipped.Templates);
-        using var game = TessaroGame.Start(content.AddScene(SceneName, Scene), SceneName, new GameServices());
+        using var game = TessaroGame.Start(content.AddScene(SceneName, Scene), SceneName, BenchServices.New());
         var pools = game.SceneRoots[0].Transform;
         CaseResult Run<T>(string name, string pool) where T : class =>
             new(scenario, name, Pool: Measure(game, pools.Find(pool)!.SceneObject.GetComponent<AbstractPool<T>>()!, cycles));

@@ -14,7 +14,7 @@ internal static class ResultTable
             AnsiConsole.Profile.Width = 200;
         }
         var frames = new Table().Title("Simulation per frame (µs) after start-up, and the first frame of a fresh world; cold = the first game minute, in a fresh process for a scenario's first case");
-        foreach (var column in new[] { "scenario", "case", "objects", "first", "median", "p99", "max", "B/frame", "alloc frames", "gen0/1/2", "realtime ×", "cold median", "cold max", "cold >2 ms", "peak MB", "faults" })
+        foreach (var column in new[] { "scenario", "case", "objects", "first", "median", "p99", "max", "steady B/frame", "steady alloc frames", "last at s", "all B/frame", "gen0/1/2", "realtime ×", "cold median", "cold max", "cold >2 ms", "peak MB", "faults" })
         {
             frames.AddColumn(new TableColumn(column).RightAligned());
         }
@@ -23,11 +23,29 @@ internal static class ResultTable
             if (result.Frames is { } f)
             {
                 frames.AddRow(result.Scenario, result.Name, Text(f.Objects), Text(f.FirstFrameUs, "F0"), Text(f.Frame.MedianUs, "F1"), Text(f.Frame.P99Us, "F1"), Text(f.Frame.MaxUs, "F0"),
-                    Text(f.BytesPerFrame, "F1"), Text(f.AllocatingFrames), $"{f.Collections.Gen0}/{f.Collections.Gen1}/{f.Collections.Gen2}", Text(f.RealtimeFactor, "N0"),
+                    Text(f.SteadyBytesPerFrame, "F2"), Text(f.Steady.AllocatingFrames), Text(f.Steady.LastAllocatingSecond, "F0"), Text(f.BytesPerFrame, "F1"), $"{f.Collections.Gen0}/{f.Collections.Gen1}/{f.Collections.Gen2}", Text(f.RealtimeFactor, "N0"),
                     Text(f.ColdMinute.MedianUs, "F1"), Text(f.ColdMinute.MaxUs, "F0"), Text(f.ColdMinute.FramesOver2Ms), Text(result.PeakWorkingSetMb, "F0"), Text(f.Errors));
             }
         }
         AnsiConsole.Write(frames);
+
+        var apart = new Table().Title("Frames set apart from steady play, by what they did: purchase = a level bought; save = progress saved alone (every 30 s); growth = more objects alive than ever before, or a tween or routine pool's first of a kind");
+        foreach (var column in new[] { "scenario", "case", "kind", "frames", "alloc frames", "bytes", "B/frame", "most in a frame", "last at s" })
+        {
+            apart.AddColumn(new TableColumn(column).RightAligned());
+        }
+        foreach (var result in results)
+        {
+            foreach (var kind in result.Frames?.ByKind.Where(k => k != result.Frames.Steady && k.Frames > 0) ?? [])
+            {
+                apart.AddRow(result.Scenario, result.Name, kind.Kind, Text(kind.Frames), Text(kind.AllocatingFrames), kind.Bytes.ToString("N0", CultureInfo.InvariantCulture),
+                    Text(kind.BytesPerFrame, "F0"), kind.MaxBytes.ToString("N0", CultureInfo.InvariantCulture), Text(kind.LastAllocatingSecond, "F0"));
+            }
+        }
+        if (apart.Rows.Count > 0)
+        {
+            AnsiConsole.Write(apart);
+        }
 
         var scaling = new Table().Title("Scaling: a frame figure in a small and a large scene of the same kind");
         foreach (var column in new[] { "scenario", "case", "figure", "small", "at", "large", "at", "large / small" })

@@ -59,7 +59,7 @@ internal static class Scenarios
     {
         var content = ContentSet.FromFolder(ContentFolder).AddScene(ProductionLines.SceneName, ProductionLines.Scene(lines));
         return FrameRun.Measure(scenario, new FrameCase($"lines-{lines}",
-            () => TessaroGame.Start(content, ProductionLines.SceneName, new GameServices()), StartupFrames, 10 * FramesPerMinute,
+            () => TessaroGame.Start(content, ProductionLines.SceneName, BenchServices.New()), StartupFrames, 10 * FramesPerMinute,
             game => new Collector(game, s => s.SceneObject.Name == "Output" && s.SceneObject.Parent!.Name.StartsWith("Dryer", StringComparison.Ordinal), 1)));
     }
 
@@ -88,7 +88,7 @@ internal static class Scenarios
     private static IEnumerable<CaseResult> Shop(string scenario)
     {
         var content = ContentSet.FromFolder(ContentFolder);
-        TessaroGame Laundry() => TessaroGame.Start(content, TessaroGame.ShippedScene, new GameServices());
+        TessaroGame Laundry() => TessaroGame.Start(content, TessaroGame.ShippedScene, BenchServices.New());
         yield return FrameRun.Measure(scenario, new FrameCase("bot", Laundry, StartupFrames, 30 * FramesPerMinute, Bot));
         yield return FrameRun.Measure(scenario, new FrameCase("untouched", Laundry, StartupFrames, 10 * FramesPerMinute));
     }
@@ -98,7 +98,7 @@ internal static class Scenarios
 
     private static TessaroGame Bare(ContentSet content, int objects, Func<SceneObject, Component>? attach)
     {
-        var game = TessaroGame.Start(content, null, new GameServices());
+        var game = TessaroGame.Start(content, null, BenchServices.New());
         for (var i = 0; i < objects && attach is not null; i++)
         {
             attach(game.World.CreateObject($"o{i}"));

@@ -24,6 +24,9 @@ internal sealed class SlotList<T> where T : class
 
     public int LiveCount => _items.Count - _holes;
 
+    /// <summary>The most entries and holes it has held at once: its room grows only when this rises.</summary>
+    public int HighWater { get; private set; }
+
     /// <summary>The entry at <paramref name="index"/>, or null where one has left.</summary>
     public T? this[int index] => _items[index];
 
@@ -44,6 +47,7 @@ internal sealed class SlotList<T> where T : class
         }
         _setSlot(item, _items.Count);
         _items.Add(item);
+        HighWater = Math.Max(HighWater, _items.Count);
     }
 
     public void Remove(T item)

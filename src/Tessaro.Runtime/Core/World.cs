@@ -82,6 +82,17 @@ public class World : IDisposable
     /// </summary>
     public int ObjectSetVersion { get; private set; }
 
+    /// <summary>
+    /// The most entries each of the world's own lists has held at once, added up: its objects, its
+    /// per-frame hook lists, tweens, routines and the visual and UI registries. It rises only in a
+    /// frame in which one of them held more than ever before, which is the only time their room
+    /// grows; steady play, however busy, leaves it where it is.
+    /// </summary>
+    public int ListHighWater =>
+        _objects.HighWater + _frame.HighWater + _lateFrame.HighWater + _physics.HighWater + Tweens.HighWater + Routines.HighWater
+        + Visuals.Renderers.HighWater + Visuals.WorldLabels.HighWater + Visuals.ScreenLabels.HighWater + Visuals.Emitters.HighWater
+        + Visuals.Cameras.HighWater + Visuals.Shadows.HighWater + Ui.Rects.HighWater + Ui.Buttons.HighWater + Ui.Sliders.HighWater + Ui.Joysticks.HighWater;
+
     /// <summary>Live objects in creation order.</summary>
     public IEnumerable<SceneObject> Objects
     {

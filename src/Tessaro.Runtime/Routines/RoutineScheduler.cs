@@ -25,9 +25,18 @@ public sealed class RoutineScheduler
 
     public int RunningCount => _running.LiveCount;
 
+    internal int HighWater => _running.HighWater;
+
+    /// <summary>Routine records made so far rather than reused: it rises only while more routines run at once than ever before.</summary>
+    public int RoutinesMade { get; private set; }
+
     internal RoutineHandle Start(Component owner, IEnumerator<Wait> body)
     {
-        var routine = _free.Count > 0 ? _free.Pop() : new Routine();
+        if (!_free.TryPop(out var routine))
+        {
+            routine = new Routine();
+            RoutinesMade++;
+        }
         routine.Owner = owner;
         routine.IsRunning = true;
         routine.Stack.Add(body);

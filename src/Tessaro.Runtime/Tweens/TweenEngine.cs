@@ -34,6 +34,15 @@ public sealed class TweenEngine
     /// <summary>Tweens playing on their own; a sequence counts once and the tweens inside it not at all.</summary>
     public int ActiveCount => _tweens.LiveCount;
 
+    internal int HighWater => _tweens.HighWater;
+
+    /// <summary>
+    /// Recyclable tweens made so far rather than taken from a pool of ended ones: it rises only
+    /// while more of a kind play at once than ever before.
+    /// </summary>
+    public int PooledTweensMade =>
+        Callbacks.Made + Positions.Made + Scales.Made + Alphas.Made + Rotations.Made + Oscillations.Made + Sequences.Made;
+
     /// <summary>A float tween: reads its start through <paramref name="getter"/> when it first plays and writes every frame through <paramref name="setter"/>.</summary>
     public Tween To(Func<float> getter, Action<float> setter, float end, float duration) =>
         Start(new FloatTween(this, getter, setter, end, duration));

@@ -11,7 +11,18 @@ internal sealed class TweenPool<T> where T : Tween
         _create = create;
     }
 
-    public T Take() => _free.TryPop(out var tween) ? tween : _create();
+    /// <summary>Tweens this pool has made, rather than handed out again.</summary>
+    public int Made { get; private set; }
+
+    public T Take()
+    {
+        if (_free.TryPop(out var tween))
+        {
+            return tween;
+        }
+        Made++;
+        return _create();
+    }
 
     public void Return(T tween) => _free.Push(tween);
 }

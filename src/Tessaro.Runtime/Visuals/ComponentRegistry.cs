@@ -38,6 +38,9 @@ public sealed class ComponentRegistry<T> : IReadOnlyList<T> where T : Component
     /// <summary>The registered components, counted without closing the holes as a read does.</summary>
     public int LiveCount => _items.LiveCount;
 
+    /// <summary>The most entries and holes it has held at once: its room grows only when this rises.</summary>
+    public int HighWater => _items.HighWater;
+
     internal void Add(T item)
     {
         _items.Add(item);
