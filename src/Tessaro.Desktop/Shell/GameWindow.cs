@@ -69,14 +69,12 @@ internal sealed class GameWindow
             return 2;
         }
         using var log = _log = LogFile.Open(_options.DataFolder);
+        // The one way a crash reaches the log, from whichever thread: an exception the frame loop
+        // lets out raises it too, before the finally below unsubscribes.
         AppDomain.CurrentDomain.UnhandledException += LogUnhandled;
         try
         {
             return Show();
-        }
-        catch (Exception error) when (LogCrash(error))
-        {
-            throw;
         }
         finally
         {
@@ -529,12 +527,6 @@ internal sealed class GameWindow
     {
         (level == LogLevel.Info ? Console.Out : Console.Error).WriteLine(level == LogLevel.Info ? message : $"{level}: {message}");
         _log.Write(level, message);
-    }
-
-    private bool LogCrash(Exception error)
-    {
-        _log.Write(LogLevel.Error, $"Unhandled exception: {error}");
-        return false;
     }
 
     private void LogUnhandled(object sender, UnhandledExceptionEventArgs e) => _log.Write(LogLevel.Error, $"Unhandled exception: {e.ExceptionObject}");

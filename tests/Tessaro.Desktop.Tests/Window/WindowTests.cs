@@ -1,3 +1,4 @@
+using System.Text.RegularExpressions;
 using Raylib_cs;
 using Tessaro.Runtime;
 
@@ -52,6 +53,7 @@ public sealed class WindowTests : IDisposable
         Assert.NotEqual(0, exitCode);
         var log = File.ReadAllText(Path.Combine(_dataFolder, LogFile.FileName));
         Assert.Contains("ERROR Unhandled exception: System.InvalidOperationException: A crash asked for with --crash-after-frames 5.", log);
+        Assert.Single(Regex.Matches(log, "Unhandled exception"));
         Assert.Contains("at Tessaro.Desktop.GameWindow.Loop", log);
         Assert.Contains("first frame drawn", output);
     }
