@@ -9,15 +9,18 @@
 # PLATFORM is a .NET runtime identifier; without one, all of linux-x64 win-x64 osx-arm64 osx-x64.
 # A platform the windowing library has no native build for (linux-arm64, say) is refused.
 set -euo pipefail
-cd "$(dirname "$0")/.."
 
-out=artifacts/release
+out=""
 platforms=()
 while [ $# -gt 0 ]; do
     case "$1" in
         --out)
-            [ $# -ge 2 ] || { echo "release: --out needs a folder" >&2; exit 2; }
-            out=$2
+            [ $# -ge 2 ] && [ -n "$2" ] || { echo "release: --out needs a folder" >&2; exit 2; }
+            # Named from where the script was started, not from the repository it moves into below.
+            case "$2" in
+                /*) out=$2 ;;
+                *) out=$PWD/$2 ;;
+            esac
             shift 2
             ;;
         -h|--help)
@@ -35,6 +38,8 @@ while [ $# -gt 0 ]; do
     esac
 done
 [ ${#platforms[@]} -gt 0 ] || platforms=(linux-x64 win-x64 osx-arm64 osx-x64)
+cd "$(dirname "$0")/.."
+out=${out:-artifacts/release}
 
 export DOTNET_CLI_TELEMETRY_OPTOUT=1 DOTNET_NOLOGO=1
 version=$(dotnet msbuild src/Tessaro.Desktop/Tessaro.Desktop.csproj -nologo -getProperty:Version)

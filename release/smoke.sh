@@ -14,8 +14,15 @@ set -euo pipefail
 archive=$(cd "$(dirname "$1")" && pwd)/$(basename "$1")
 shift
 keep_shot=""
-if [ $# -ge 2 ] && [ "$1" = "--screenshot" ]; then
-    keep_shot=$2
+if [ $# -eq 2 ] && [ "$1" = "--screenshot" ] && [ -n "$2" ]; then
+    # Named from here: the runs below start from a folder of their own, which goes when they end.
+    case "$2" in
+        /*) keep_shot=$2 ;;
+        *) keep_shot=$PWD/$2 ;;
+    esac
+elif [ $# -gt 0 ]; then
+    echo "usage: release/smoke.sh ARCHIVE [--screenshot FILE]" >&2
+    exit 2
 fi
 [ -f "$archive" ] || { echo "release smoke: no archive at $archive" >&2; exit 2; }
 
