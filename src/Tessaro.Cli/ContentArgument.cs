@@ -1,3 +1,4 @@
+using System.CommandLine;
 using Tessaro.Runtime;
 
 namespace Tessaro.Cli;
@@ -5,6 +6,13 @@ namespace Tessaro.Cli;
 /// <summary>The content folder a command plays: the one named with --content, or the one every host finds; refused unless it holds the scene.</summary>
 public static class ContentArgument
 {
+    /// <summary>The option that names the content folder, as every program takes it.</summary>
+    public static Option<string?> Option { get; } = new("--content")
+    {
+        HelpName = "DIR",
+        Description = $"The content folder, with {ContentSet.ScenesFolder}/, {ContentSet.TemplatesFolder}/ and {ContentSet.SettingsFolder}/ (default: ./content, else the one installed with the program).",
+    };
+
     public static string Folder(string? chosen, string scene)
     {
         var folder = ContentSet.FindFolder(chosen);

@@ -1,4 +1,5 @@
 using System.CommandLine;
+using Tessaro.Cli;
 using Tessaro.Runtime;
 
 namespace Tessaro.Desktop;
@@ -8,11 +9,6 @@ internal static class CheckSceneCommand
 {
     public static Command Create()
     {
-        var content = new Option<string?>("--content")
-        {
-            HelpName = "DIR",
-            Description = "The content folder, with scenes/, templates/ and settings/ (default: ./content, else the one installed with the program).",
-        };
         var fixIds = new Option<bool>("--fix-ids")
         {
             Description = "Give new ids to objects whose unique id is empty or shared, empty the ids inside templates, and write the files back.",
@@ -24,14 +20,14 @@ internal static class CheckSceneCommand
         };
         var command = new Command("check-scene", "Report content problems: load errors, empty references, empty or shared unique ids.")
         {
-            content,
+            ContentArgument.Option,
             fixIds,
             files,
         };
         command.SetAction(result =>
         {
             var checker = TessaroGame.NewSceneChecker();
-            return checker.Run(ContentSet.FindFolder(result.GetValue(content)), result.GetValue(fixIds), result.GetValue(files) ?? Array.Empty<string>(), Console.Out);
+            return checker.Run(ContentSet.FindFolder(result.GetValue(ContentArgument.Option)), result.GetValue(fixIds), result.GetValue(files) ?? Array.Empty<string>(), Console.Out);
         });
         return command;
     }

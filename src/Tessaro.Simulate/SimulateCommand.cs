@@ -14,11 +14,6 @@ internal static class SimulateCommand
 {
     public static RootCommand Create()
     {
-        var contentFolder = new Option<string?>("--content")
-        {
-            HelpName = "DIR",
-            Description = "The content folder (default: ./content, else the one installed with the tool).",
-        };
         var minutes = NumberOptions.Number("--minutes", "Game minutes to play.", "game minutes", above: 0, atMost: Simulation.MaxMinutes, example: 90);
         var outFolder = new Option<string>("--out")
         {
@@ -32,9 +27,9 @@ internal static class SimulateCommand
             minutes,
             outFolder,
             seed,
-            contentFolder,
+            ContentArgument.Option,
         };
-        command.SetAction(result => Run(ContentArgument.Folder(result.GetValue(contentFolder), TessaroGame.ShippedScene), result.GetValue(minutes), result.GetValue(seed),
+        command.SetAction(result => Run(ContentArgument.Folder(result.GetValue(ContentArgument.Option), TessaroGame.ShippedScene), result.GetValue(minutes), result.GetValue(seed),
             PathArguments.Folder("--out", result.GetValue(outFolder)!, "name a folder you can write to for the report")));
         return command;
     }

@@ -10,12 +10,6 @@ namespace Tessaro.Desktop;
 /// </summary>
 internal static class WindowCommands
 {
-    internal static readonly Option<string?> Content = new("--content")
-    {
-        HelpName = "DIR",
-        Description = "The content folder (default: ./content, else the one installed with the program).",
-    };
-
     private static readonly Option<bool> Autoplay = new("--autoplay")
     {
         Description = "Let the autoplay bot play: it steers the on-screen stick as a person would, for watching a run.",
@@ -52,7 +46,7 @@ internal static class WindowCommands
     {
         var reset = new Option<bool>("--reset") { Description = "Start with empty progress." };
         var stats = new Option<bool>("--stats") { Description = "Print frame figures every few seconds and when the window closes: the work per frame (simulation, drawing) apart from the interval the frame rate holds, and draw calls." };
-        root.Options.Add(Content);
+        root.Options.Add(ContentArgument.Option);
         root.Options.Add(DataDir);
         root.Options.Add(reset);
         root.Options.Add(Autoplay);
@@ -61,7 +55,7 @@ internal static class WindowCommands
         root.Options.Add(CrashAfterFrames);
         root.SetAction(result =>
         {
-            var options = new GameOptions(ContentArgument.Folder(result.GetValue(Content), TessaroGame.ShippedScene), TessaroGame.ShippedScene,
+            var options = new GameOptions(ContentArgument.Folder(result.GetValue(ContentArgument.Option), TessaroGame.ShippedScene), TessaroGame.ShippedScene,
                 DataFolderArgument.Resolve(result.GetValue(DataDir)), result.GetValue(reset), result.GetValue(Verbose), result.GetValue(CrashAfterFrames));
             return GameWindow.Run(options, new PlayRun(result.GetValue(Autoplay), result.GetValue(stats)));
         });
@@ -86,7 +80,7 @@ internal static class WindowCommands
         var upgradeMenu = new Option<bool>("--upgrade-menu") { Description = "Walk the player to the upgrade kiosk, which opens its menu." };
         var command = new Command("smoke", "Run the shipped scene in a real window for a number of frames and print frame figures, and write a screenshot if asked. Without --data-dir the run uses a fresh folder and removes it.")
         {
-            Content, DataDir, frames, screenshot, walk, pauseMenu, settingsPage, changeSettings, reset, Autoplay, buyAll, upgradeMenu, Verbose, CrashAfterFrames, Window,
+            ContentArgument.Option, DataDir, frames, screenshot, walk, pauseMenu, settingsPage, changeSettings, reset, Autoplay, buyAll, upgradeMenu, Verbose, CrashAfterFrames, Window,
         };
         command.Validators.Add(result =>
         {
@@ -102,7 +96,7 @@ internal static class WindowCommands
                 : result.GetValue(Autoplay) ? world => new AutoplayBot(world)
                 : result.GetValue(upgradeMenu) ? world => new KioskWalk(world)
                 : null;
-            var content = ContentArgument.Folder(result.GetValue(Content), TessaroGame.ShippedScene);
+            var content = ContentArgument.Folder(result.GetValue(ContentArgument.Option), TessaroGame.ShippedScene);
             var shot = result.GetValue(screenshot) is { } path
                 ? PathArguments.File("--screenshot", path, "name a .png file in a folder you can write to, such as out/shot.png, or leave --screenshot out", ".png")
                 : null;
@@ -150,7 +144,7 @@ internal static class WindowCommands
         var json = new Option<string?>("--json") { HelpName = "FILE", Description = "Also write the figures as JSON to this file." };
         var command = new Command("render-bench", "Measure drawing the game, fresh and bought out, against the render floor for as many draw calls, at each window size, side by side in one run.")
         {
-            Content, frames, sizes, json,
+            ContentArgument.Option, frames, sizes, json,
         };
         command.Validators.Add(result =>
         {
@@ -163,7 +157,7 @@ internal static class WindowCommands
             }
         });
         command.SetAction(result => RenderBench.Run(result.GetValue(frames), result.GetValue(sizes)!.Select(s => WindowSizes.Parse(s)!.Value).ToArray(),
-            result.GetValue(Content) is { } content ? ContentArgument.Folder(content, TessaroGame.ShippedScene) : null,
+            result.GetValue(ContentArgument.Option) is { } content ? ContentArgument.Folder(content, TessaroGame.ShippedScene) : null,
             result.GetValue(json) is { } file ? PathArguments.File("--json", file, "name a file in a folder you can write to") : null));
         return command;
     }
