@@ -40,6 +40,8 @@ public sealed class CommandLineMistakesTests : IDisposable
             "--screenshot \"{folder}/shot.jpg\" does not end in .png; name a .png file in a folder you can write to, such as out/shot.png, or leave --screenshot out." },
         { "tessaro smoke --screenshot {file}/shot.png",
             "--screenshot \"{file}/shot.png\" cannot be written, as its folder \"{file}\" is a file, not a folder; name a .png file in a folder you can write to, such as out/shot.png, or leave --screenshot out." },
+        { "tessaro smoke --window 12x5", "--window takes WIDTHxHEIGHT, such as 1920x1080, not \"12x5\"." },
+        { "tessaro render-bench --sizes 1280x720 big", "--sizes takes WIDTHxHEIGHT, such as 1920x1080, not \"big\"." },
         // A mistyped command is named once, not with each of its arguments after it.
         { "tessaro smok --frames 5", "smok is not a command of tessaro; did you mean tessaro smoke?" },
         { "tessaro smoke --fames 5", "tessaro smoke has no option --fames; did you mean --frames?" },

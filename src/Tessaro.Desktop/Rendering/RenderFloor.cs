@@ -21,7 +21,7 @@ internal static unsafe class RenderFloor
     private static readonly MaterialLook Block = Plain(new Tessaro.Runtime.Color(0.96f, 0.96f, 0.94f));
 
     /// <summary>Draws <paramref name="frames"/> frames, the first among them, and prints their figures as a smoke run does; 2 without a display.</summary>
-    public static int Run(int cubes, int frames, (int Width, int Height) size)
+    public static int Run(int cubes, int frames, WindowSize size)
     {
         Raylib.InitWindow(size.Width, size.Height, "Tessaro render floor");
         if (!Raylib.IsWindowReady())

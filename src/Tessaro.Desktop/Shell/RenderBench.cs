@@ -21,7 +21,7 @@ internal static partial class RenderBench
         ("late-shop", ["--autoplay", "--buy-all"]),
     ];
 
-    public static int Run(int frames, IReadOnlyList<(int Width, int Height)> sizes, string? content, string? jsonFile)
+    public static int Run(int frames, IReadOnlyList<WindowSize> sizes, string? content, string? jsonFile)
     {
         var folder = Directory.CreateTempSubdirectory("tessaro-render-bench").FullName;
         var results = new List<RenderBenchResult>();
@@ -29,7 +29,7 @@ internal static partial class RenderBench
         {
             foreach (var size in sizes)
             {
-                var window = WindowSizes.Text(size);
+                var window = size.ToString();
                 foreach (var (shop, arguments) in Shops)
                 {
                     var game = Measure(["smoke", "--frames", Text(frames), "--window", window, "--screenshot", Path.Combine(folder, $"{shop}-{window}.png"),

@@ -22,7 +22,7 @@ internal sealed class SmokeRun : WindowRun
     private readonly bool _settingsPage;
     private readonly bool _changeSettings;
     private readonly RunFigures _figures = new();
-    private readonly (int Width, int Height) _windowSize;
+    private readonly WindowSize _windowSize;
 
     // Pressed one a frame from the menu's first button: down to the settings and into them, where
     // the music slider has the focus, three steps left, then down four rows to the text size and Enter.
@@ -34,7 +34,7 @@ internal sealed class SmokeRun : WindowRun
     private readonly UiInput _keys = new();
 
     public SmokeRun(int frames, string? screenshot, Func<World, IDriver>? driver, bool buyAll, bool openMenu, bool settingsPage, bool changeSettings,
-        (int Width, int Height) windowSize)
+        WindowSize windowSize)
     {
         _windowSize = windowSize;
         _frames = frames;
@@ -51,7 +51,7 @@ internal sealed class SmokeRun : WindowRun
 
     public override bool FixedFrames => true;
 
-    public override (int Width, int Height)? WindowSize => _windowSize;
+    public override WindowSize? WindowSize => _windowSize;
 
     public override bool IsOver(int frame) => frame >= _frames;
 

@@ -16,12 +16,12 @@ internal static class WindowCommands
     };
 
     /// <summary>The size a measuring run's window opens at, written WIDTHxHEIGHT.</summary>
-    internal static readonly Option<(int Width, int Height)> Window = new("--window")
+    internal static readonly Option<WindowSize> Window = new("--window")
     {
         HelpName = "WIDTHxHEIGHT",
-        Description = "The window's size in pixels, as WIDTHxHEIGHT (default 1280x720).",
-        DefaultValueFactory = _ => (1280, 720),
-        CustomParser = result => WindowSizes.Parse(result.Tokens.Single().Value) is { } size ? size : Refuse(result),
+        Description = "The window's size in pixels.",
+        DefaultValueFactory = _ => new WindowSize(1280, 720),
+        CustomParser = result => WindowSize.FromTokens(result).FirstOrDefault(),
     };
 
     private static readonly Option<string?> DataDir = new(DataFolderArgument.Name)
@@ -59,12 +59,6 @@ internal static class WindowCommands
                 DataFolderArgument.Resolve(result.GetValue(DataDir)), result.GetValue(reset), result.GetValue(Verbose), result.GetValue(CrashAfterFrames));
             return GameWindow.Run(options, new PlayRun(result.GetValue(Autoplay), result.GetValue(stats)));
         });
-    }
-
-    private static (int, int) Refuse(System.CommandLine.Parsing.ArgumentResult result)
-    {
-        result.AddError($"--window takes WIDTHxHEIGHT, such as 1920x1080, not \"{result.Tokens.Single().Value}\".");
-        return default;
     }
 
     public static Command Smoke()
@@ -135,28 +129,20 @@ internal static class WindowCommands
     public static Command RenderBenchCommand()
     {
         var frames = NumberOptions.WholeNumber("--frames", "How many frames each run measures.", byDefault: 1800, atLeast: 1);
-        var sizes = new Option<string[]>("--sizes")
+        var sizes = new Option<WindowSize[]>("--sizes")
         {
-            Description = "The window sizes, as WIDTHxHEIGHT (default 1280x720 1920x1080).",
+            HelpName = "WIDTHxHEIGHT",
+            Description = "The window sizes.",
             AllowMultipleArgumentsPerToken = true,
-            DefaultValueFactory = _ => ["1280x720", "1920x1080"],
+            DefaultValueFactory = _ => [new(1280, 720), new(1920, 1080)],
+            CustomParser = WindowSize.FromTokens,
         };
         var json = new Option<string?>("--json") { HelpName = "FILE", Description = "Also write the figures as JSON to this file." };
         var command = new Command("render-bench", "Measure drawing the game, fresh and bought out, against the render floor for as many draw calls, at each window size, side by side in one run.")
         {
             ContentArgument.Option, frames, sizes, json,
         };
-        command.Validators.Add(result =>
-        {
-            foreach (var size in result.GetValue(sizes) ?? [])
-            {
-                if (WindowSizes.Parse(size) is null)
-                {
-                    result.AddError($"--sizes takes WIDTHxHEIGHT, such as 1920x1080, not \"{size}\".");
-                }
-            }
-        });
-        command.SetAction(result => RenderBench.Run(result.GetValue(frames), result.GetValue(sizes)!.Select(s => WindowSizes.Parse(s)!.Value).ToArray(),
+        command.SetAction(result => RenderBench.Run(result.GetValue(frames), result.GetValue(sizes)!,
             result.GetValue(ContentArgument.Option) is { } content ? ContentArgument.Folder(content, TessaroGame.ShippedScene) : null,
             result.GetValue(json) is { } file ? PathArguments.File("--json", file, "name a file in a folder you can write to") : null));
         return command;

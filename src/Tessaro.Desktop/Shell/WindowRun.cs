@@ -18,7 +18,7 @@ internal abstract class WindowRun
     public abstract bool FixedFrames { get; }
 
     /// <summary>The size the window opens at, in pixels, whatever the settings keep; none leaves it to them.</summary>
-    public virtual (int Width, int Height)? WindowSize => null;
+    public virtual WindowSize? WindowSize => null;
 
     /// <summary>Whether the run ends before frame number <paramref name="frame"/>.</summary>
     public virtual bool IsOver(int frame) => false;

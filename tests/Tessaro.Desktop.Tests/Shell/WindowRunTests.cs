@@ -12,7 +12,7 @@ public sealed class WindowRunTests
     {
         WindowRun run = host switch
         {
-            "smoke" => new SmokeRun(5, "shot.png", null, buyAll: false, openMenu: false, settingsPage: false, changeSettings: false, (1280, 720)),
+            "smoke" => new SmokeRun(5, "shot.png", null, buyAll: false, openMenu: false, settingsPage: false, changeSettings: false, new WindowSize(1280, 720)),
             _ => new PlayRun(autoplay: true, printStats: false),
         };
         using var world = new World();
@@ -51,7 +51,7 @@ public sealed class WindowRunTests
     public void A_smoke_run_passes_without_a_screenshot_and_fails_on_one_it_could_not_write_without_blaming_the_drawing()
     {
         using var world = new World();
-        var figuresOnly = new SmokeRun(5, null, null, buyAll: false, openMenu: false, settingsPage: false, changeSettings: false, (1280, 720));
+        var figuresOnly = new SmokeRun(5, null, null, buyAll: false, openMenu: false, settingsPage: false, changeSettings: false, new WindowSize(1280, 720));
         var asked = new List<string>();
         Assert.True(figuresOnly.Finish(world, path => { asked.Add(path); return 100; }));
         Assert.Empty(asked);
@@ -61,7 +61,7 @@ public sealed class WindowRunTests
         Console.SetError(told);
         try
         {
-            Assert.False(new SmokeRun(5, "shot.png", null, buyAll: false, openMenu: false, settingsPage: false, changeSettings: false, (1280, 720)).Finish(world, _ => null));
+            Assert.False(new SmokeRun(5, "shot.png", null, buyAll: false, openMenu: false, settingsPage: false, changeSettings: false, new WindowSize(1280, 720)).Finish(world, _ => null));
         }
         finally
         {
