@@ -8,10 +8,13 @@ namespace Tessaro.Desktop;
 
 /// <summary>
 /// Drawing the game against its floor, side by side in one run: at each window size and for each
-/// state of the shop, a smoke run of the game played by the autoplay bot, then the render floor
-/// drawing as many plain lit cubes as the game's frames had draw calls, each in a process of its
-/// own so that neither inherits the other's window or warm caches. Prints the frame times (mean
-/// and p99, in ms) of both and the game's over the floor's; writes them as JSON when asked.
+/// state of the shop, smoke runs of the game played by the autoplay bot and runs of the render
+/// floor drawing as many plain lit cubes as the game's first run had draw calls, taking turns
+/// (game, floor; then floor first, then game first again, so a machine that slows down or speeds
+/// up over the runs weighs on both alike), each in a process of its own so that neither inherits
+/// the other's window or warm caches, all pinned to the same processors when asked. Prints each
+/// run's frame times (mean and p99, in ms) and the medians over the runs, of both and of the
+/// game's over the floor's with their range; writes them as JSON when asked.
 /// </summary>
 internal static partial class RenderBench
 {
@@ -21,7 +24,7 @@ internal static partial class RenderBench
         ("late-shop", ["--autoplay", "--buy-all"]),
     ];
 
-    public static int Run(int frames, IReadOnlyList<WindowSize> sizes, string? content, string? jsonFile)
+    public static int Run(int frames, int runs, string? cpus, IReadOnlyList<WindowSize> sizes, string? content, string? jsonFile)
     {
         var folder = Directory.CreateTempSubdirectory("tessaro-render-bench").FullName;
         var results = new List<RenderBenchResult>();
@@ -32,23 +35,36 @@ internal static partial class RenderBench
                 var window = size.ToString();
                 foreach (var (shop, arguments) in Shops)
                 {
-                    var game = Measure(["smoke", "--frames", Text(frames), "--window", window, "--screenshot", Path.Combine(folder, $"{shop}-{window}.png"),
-                        .. arguments, .. content is null ? Array.Empty<string>() : ["--content", content]]);
-                    if (game is null)
+                    string[] Game(int run) => ["smoke", "--frames", Text(frames), "--window", window, .. arguments,
+                        .. run == 0 ? ["--screenshot", Path.Combine(folder, $"{shop}-{window}.png")] : Array.Empty<string>(),
+                        .. content is null ? Array.Empty<string>() : ["--content", content]];
+                    var first = Measure(cpus, Game(0));
+                    if (first is null)
                     {
                         return 1;
                     }
-                    var cubes = (int)Math.Round(game.Value.DrawCalls);
-                    var floor = Measure(["render-floor", "--cubes", Text(cubes), "--frames", Text(frames), "--window", window]);
-                    if (floor is null)
+                    var cubes = (int)Math.Round(first.Value.DrawCalls);
+                    string[] floorArguments = ["render-floor", "--cubes", Text(cubes), "--frames", Text(frames), "--window", window];
+                    var pairs = new List<RenderBenchRun>();
+                    for (var run = 0; run < runs; run++)
                     {
-                        return 1;
+                        var floorFirst = run % 2 == 1;
+                        var floor = floorFirst ? Measure(cpus, floorArguments) : null;
+                        var game = run == 0 ? first : Measure(cpus, Game(run));
+                        floor ??= game is null ? null : Measure(cpus, floorArguments);
+                        if (game is null || floor is null)
+                        {
+                            return 1;
+                        }
+                        var pair = new RenderBenchRun(game.Value.MeanMs, game.Value.P99Ms, floor.Value.MeanMs, floor.Value.P99Ms, game.Value.DrawCalls);
+                        pairs.Add(pair);
+                        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                            $"{window,-10} {shop,-10} run {run + 1}   game mean {pair.GameMeanMs,6:0.00} p99 {pair.GameP99Ms,6:0.00}   floor mean {pair.FloorMeanMs,6:0.00} p99 {pair.FloorP99Ms,6:0.00}   game/floor mean {pair.MeanRatio:0.00} p99 {pair.P99Ratio:0.00}"));
                     }
-                    var result = new RenderBenchResult(window, shop, cubes, game.Value.MeanMs, game.Value.P99Ms, floor.Value.MeanMs, floor.Value.P99Ms,
-                        game.Value.MeanMs / floor.Value.MeanMs, game.Value.P99Ms / floor.Value.P99Ms);
+                    var result = RenderBenchResult.Of(window, shop, cubes, pairs);
                     results.Add(result);
                     Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                        $"{window,-10} {shop,-10} draw calls {cubes,4}   game mean {result.GameMeanMs,6:0.00} p99 {result.GameP99Ms,6:0.00}   floor mean {result.FloorMeanMs,6:0.00} p99 {result.FloorP99Ms,6:0.00}   game/floor mean {result.MeanRatio:0.00} p99 {result.P99Ratio:0.00}"));
+                        $"{window,-10} {shop,-10} draw calls {cubes,4}, median of {runs}: game mean {result.GameMeanMs,6:0.00} p99 {result.GameP99Ms,6:0.00}   floor mean {result.FloorMeanMs,6:0.00} p99 {result.FloorP99Ms,6:0.00}   game/floor mean {result.MeanRatio:0.00} ({result.MeanRatioLow:0.00}–{result.MeanRatioHigh:0.00}) p99 {result.P99Ratio:0.00} ({result.P99RatioLow:0.00}–{result.P99RatioHigh:0.00})"));
                 }
             }
         }
@@ -63,10 +79,19 @@ internal static partial class RenderBench
         return 0;
     }
 
+    /// <summary>Whether <paramref name="list"/> is a processor list as taskset takes it: numbers and ranges, separated by commas.</summary>
+    public static bool IsProcessorList(string list) => ProcessorList().IsMatch(list);
+
     /// <summary>Runs this program with <paramref name="arguments"/> and reads the frame figures it prints; none, having said why, when it fails.</summary>
-    private static (double MeanMs, double P99Ms, double DrawCalls)? Measure(string[] arguments)
+    private static (double MeanMs, double P99Ms, double DrawCalls)? Measure(string? cpus, string[] arguments)
     {
-        var start = new ProcessStartInfo(Environment.ProcessPath!) { RedirectStandardOutput = true };
+        var start = new ProcessStartInfo(cpus is null ? Environment.ProcessPath! : "taskset") { RedirectStandardOutput = true };
+        if (cpus is not null)
+        {
+            start.ArgumentList.Add("--cpu-list");
+            start.ArgumentList.Add(cpus);
+            start.ArgumentList.Add(Environment.ProcessPath!);
+        }
         // Started by the shared host rather than the program's own executable, the program's assembly has to be named to it again.
         if (Path.GetFileNameWithoutExtension(Environment.ProcessPath) == "dotnet")
         {
@@ -95,4 +120,7 @@ internal static partial class RenderBench
     // The interval, not the work alone: presenting a frame, where the drawing is finished, is what the floor measures against.
     [GeneratedRegex(@"frame interval mean (?<mean>[0-9.]+) ms, p99 (?<p99>[0-9.]+) ms.*draw calls per frame (?<draws>[0-9.]+)")]
     private static partial Regex Figures();
+
+    [GeneratedRegex(@"^[0-9]+(-[0-9]+)?(,[0-9]+(-[0-9]+)?)*$")]
+    private static partial Regex ProcessorList();
 }

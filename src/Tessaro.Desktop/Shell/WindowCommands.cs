@@ -137,12 +137,26 @@ internal static class WindowCommands
             DefaultValueFactory = _ => [new(1280, 720), new(1920, 1080)],
             CustomParser = WindowSize.FromTokens,
         };
+        var runs = NumberOptions.WholeNumber("--runs", "How many times the game and the floor each run, taking turns, for each size and shop; the figures are the runs' medians.",
+            byDefault: 5, atLeast: 1);
+        var cpus = new Option<string?>("--cpus")
+        {
+            HelpName = "LIST",
+            Description = "Pin every run to these processors (a taskset list such as 2,3 or 4-7), so that the game and the floor share the same ones.",
+        };
         var json = new Option<string?>("--json") { HelpName = "FILE", Description = "Also write the figures as JSON to this file." };
         var command = new Command("render-bench", "Measure drawing the game, fresh and bought out, against the render floor for as many draw calls, at each window size, side by side in one run.")
         {
-            ContentArgument.Option, frames, sizes, json,
+            ContentArgument.Option, frames, runs, cpus, sizes, json,
         };
-        command.SetAction(result => RenderBench.Run(result.GetValue(frames), result.GetValue(sizes)!,
+        command.Validators.Add(result =>
+        {
+            if (result.GetValue(cpus) is { } list && !RenderBench.IsProcessorList(list))
+            {
+                result.AddError($"--cpus takes a list of processor numbers and ranges, such as 2,3 or 4-7, not \"{list}\".");
+            }
+        });
+        command.SetAction(result => RenderBench.Run(result.GetValue(frames), result.GetValue(runs), result.GetValue(cpus), result.GetValue(sizes)!,
             result.GetValue(ContentArgument.Option) is { } content ? ContentArgument.Folder(content, TessaroGame.ShippedScene) : null,
             result.GetValue(json) is { } file ? PathArguments.File("--json", file, "name a file in a folder you can write to") : null));
         return command;
