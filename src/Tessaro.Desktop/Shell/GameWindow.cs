@@ -85,6 +85,9 @@ internal sealed class GameWindow
 
     private int Show()
     {
+        // Compiling the game's code is the longest part of starting; it goes on beside opening the
+        // sound device, the store and the window, and loading the scene, none of which waits for it.
+        var warmUp = Task.Run(TessaroGame.WarmUp);
         Say(LogLevel.Info, $"{GameVersion.Title} starting; data folder {_options.DataFolder}, log file {_log.Path}");
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         _audio = RaylibAudioOutput.Open();
@@ -159,6 +162,8 @@ internal sealed class GameWindow
                 + $"pause in the background {(settings.PauseOnFocusLoss ? "on" : "off")}");
             _menu = new PauseMenu(_session.World, settings, _log.Path);
             _driver = _run.DriverFor(_session.World);
+            // The first frames run compiled code, as they did when the warm-up came first.
+            warmUp.Wait();
             Loop(new RaylibRenderer(assets), shutdown);
             // Every way out comes here, so the pause that saves progress is always raised.
             if (!_session.World.IsAppPaused)

@@ -50,10 +50,7 @@ public sealed class TessaroGame : IDisposable
     /// <summary>Loads <paramref name="content"/> and starts <paramref name="sceneName"/>; with null, only the settings and templates.</summary>
     public static TessaroGame Start(ContentSet content, string? sceneName, GameServices services)
     {
-        CodeWarmUp.Prepare(typeof(TessaroGame).Assembly, typeof(World).Assembly);
-        // The serialiser describes a record type on its first use, which takes milliseconds; the
-        // first buyable written in play (the frame a purchase completes) then finds it described.
-        BuyableObj.TryParse(new BuyableObj().ToJson(), out _);
+        WarmUp();
         var world = NewWorld(services);
         try
         {
@@ -67,6 +64,20 @@ public sealed class TessaroGame : IDisposable
             world.Dispose();
             throw;
         }
+    }
+
+    /// <summary>
+    /// Compiles the game's and the engine's code ahead of play, once per process, as the first
+    /// <see cref="Start(ContentSet, string?, GameServices)"/> does. It touches no world, so a host
+    /// may run it on a thread of its own while it does other start-up work; a start meanwhile
+    /// goes on with whatever is compiled by then.
+    /// </summary>
+    public static void WarmUp()
+    {
+        CodeWarmUp.Prepare(typeof(TessaroGame).Assembly, typeof(World).Assembly);
+        // The serialiser describes a record type on its first use, which takes milliseconds; the
+        // first buyable written in play (the frame a purchase completes) then finds it described.
+        BuyableObj.TryParse(new BuyableObj().ToJson(), out _);
     }
 
     /// <summary>The content check of check-scene, with the game's classes, named assets and layers.</summary>
