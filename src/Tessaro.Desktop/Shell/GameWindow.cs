@@ -15,8 +15,8 @@ namespace Tessaro.Desktop;
 /// quitting raise the application pause first, so whatever the game saves on pause is saved
 /// before the program ends. The player's settings (<see cref="SettingsFile"/>) are applied as the
 /// window opens and whenever the settings page changes them, and saved at once; the window's
-/// place and size are saved as it closes. What the program says goes to the console and to the
-/// log file, and so does a crash with its stack.
+/// place and size are saved as it closes, unless the run asked for a size of its own. What the
+/// program says goes to the console and to the log file, and so does a crash with its stack.
 /// </summary>
 internal sealed class GameWindow
 {
@@ -149,7 +149,13 @@ internal sealed class GameWindow
             Raylib.SetExitKey(KeyboardKey.Null);
             Raylib.SetWindowMinSize(WindowPlacement.MinWidth, WindowPlacement.MinHeight);
             SetIcon();
-            PlaceWindow(settings);
+            // A run that asks for a size measures at it, and leaves the player's place, size and
+            // fullscreen to the player's own runs.
+            var playersWindow = _run.WindowSize is null;
+            if (playersWindow)
+            {
+                PlaceWindow(settings);
+            }
             using var assets = new AssetCache(message => Say(LogLevel.Warning, message));
             using var shutdown = new ShutdownSignal();
             ApplyVolumes(settings);
@@ -170,7 +176,10 @@ internal sealed class GameWindow
             {
                 _session.World.SetAppPaused(true);
             }
-            RememberWindow();
+            if (playersWindow)
+            {
+                RememberWindow();
+            }
             var passed = _run.Finish(_session.World, SaveScreenshot);
             return _driverFailed ? 1 : passed ? 0 : 3;
         }

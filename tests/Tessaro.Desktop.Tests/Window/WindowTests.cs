@@ -46,6 +46,22 @@ public sealed class WindowTests : IDisposable
     }
 
     [DisplayFact]
+    public void A_run_that_asks_for_a_size_opens_at_it_and_leaves_the_players_window_as_it_was()
+    {
+        var settingsPath = Path.Combine(_dataFolder, SettingsFile.FileName);
+        var saved = """{ "fullscreen": true, "window": { "x": 0, "y": 0, "width": 1280, "height": 720 } }""";
+        File.WriteAllText(settingsPath, saved);
+
+        var (exitCode, output) = Program.Run("smoke", "--content", ContentFolder.Root, "--data-dir", _dataFolder, "--frames", "10", "--window", "800x600");
+
+        Assert.True(exitCode == 0, output);
+        Assert.Contains("10 frames at 800x600", output);
+        var after = File.ReadAllText(settingsPath);
+        Assert.Contains("\"fullscreen\": true", after);
+        Assert.Matches("\"width\": 1280,\\s*\"height\": 720", after);
+    }
+
+    [DisplayFact]
     public void A_crash_leaves_its_stack_in_the_log_file()
     {
         var (exitCode, output) = Program.Run("smoke", "--content", ContentFolder.Root, "--data-dir", _dataFolder, "--frames", "30", "--crash-after-frames", "5", "--screenshot", Path.Combine(_dataFolder, "none.png"));
