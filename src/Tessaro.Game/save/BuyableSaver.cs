@@ -14,9 +14,6 @@ namespace Tessaro;
 /// </summary>
 public sealed class BuyableSaver : Component, IValidatesAuthoredValues
 {
-    // Enough of a rejected record to recognise it in a warning; the whole text is kept in the store.
-    private const int QuotedTextLength = 120;
-
     private ProgressSavers _savers = null!;
     private UniqueId _uniqueId = null!;
     private IBuyable _buyableArea = null!;
@@ -130,7 +127,7 @@ public sealed class BuyableSaver : Component, IValidatesAuthoredValues
         if (!BuyableObj.TryParse(jsonData, out var record))
         {
             RejectedDataSaver.Save(World.Store, _key, jsonData);
-            World.Log.Warning($"Saved record \"{_key}\" cannot be read ({Quote(jsonData)}); \"{SceneObject.Path}\" starts from its initial state, and the record's text is kept under \"{RejectedDataSaver.KeyOf(_key)}\".");
+            World.Log.Warning($"Saved record \"{_key}\" cannot be read ({RejectedDataSaver.Quote(jsonData)}); \"{SceneObject.Path}\" starts from its initial state, and the record's text is kept under \"{RejectedDataSaver.KeyOf(_key)}\".");
             return;
         }
         if (record.isBought)
@@ -145,9 +142,6 @@ public sealed class BuyableSaver : Component, IValidatesAuthoredValues
         _buyableArea.IsSaveLoaded = true;
         _committed = new BuyableState(record.money, record.upgrade, record.isBought);
     }
-
-    private static string Quote(string text) =>
-        text.Length <= QuotedTextLength ? $"\"{text}\"" : $"\"{text[..QuotedTextLength]}…\", {text.Length} characters";
 
     /// <summary>A buyable's record as values, to tell whether it changed since it was last written.</summary>
     private readonly record struct BuyableState(int Price, int Upgrade, bool IsBought)

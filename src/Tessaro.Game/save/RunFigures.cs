@@ -6,7 +6,7 @@ namespace Tessaro;
 /// The figures of the whole run, over every session: time played, clean suits handed back and
 /// money earned. Restored when created, and written with the rest of the progress in each of its
 /// saves (alone on pause where no progress manager runs); a record that cannot be read is reported
-/// and the figures start from nothing.
+/// and kept aside under its rejected key, and the figures start from nothing.
 /// </summary>
 public sealed class RunFigures : Component
 {
@@ -45,7 +45,10 @@ public sealed class RunFigures : Component
         }
         if (!RunFiguresRecord.TryParse(json, out var record))
         {
-            World.Log.Warning($"Saved record \"{RunFiguresDataSaver.KEY_RUN_FIGURES}\" cannot be read; the run's figures start again from nothing.");
+            // The next save writes over the record; what it held is kept for whoever looks into it.
+            const string key = RunFiguresDataSaver.KEY_RUN_FIGURES;
+            RejectedDataSaver.Save(World.Store, key, json);
+            World.Log.Warning($"Saved record \"{key}\" cannot be read ({RejectedDataSaver.Quote(json)}); the run's figures start again from nothing, and the record's text is kept under \"{RejectedDataSaver.KeyOf(key)}\".");
             return;
         }
         _seconds = record.seconds;
