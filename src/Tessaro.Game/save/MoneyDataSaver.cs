@@ -50,6 +50,13 @@ public static class MoneyDataSaver
         return true;
     }
 
+    /// <summary>A stored balance as text to keep, whatever its type: bytes as an SQL literal of them, x'00FF'.</summary>
+    public static string StoredText(object stored) => stored switch
+    {
+        byte[] bytes => $"x'{Convert.ToHexString(bytes)}'",
+        _ => Convert.ToString(stored, CultureInfo.InvariantCulture) ?? "",
+    };
+
     public static void Save(IKeyValueStore store, int money)
     {
         store.SetInt(KEY_MONEY, money);

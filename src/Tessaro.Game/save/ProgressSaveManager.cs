@@ -1,4 +1,3 @@
-using System.Globalization;
 using Tessaro.Runtime;
 
 namespace Tessaro;
@@ -97,7 +96,7 @@ public sealed class ProgressSaveManager : Component, IValidatesAuthoredValues
         if (problem is not null)
         {
             // The value is about to be written over; what it was is kept for whoever looks into it.
-            RejectedDataSaver.Save(store, MoneyDataSaver.KEY_MONEY, Convert.ToString(store.GetValue(MoneyDataSaver.KEY_MONEY), CultureInfo.InvariantCulture) ?? "");
+            RejectedDataSaver.Save(store, MoneyDataSaver.KEY_MONEY, MoneyDataSaver.StoredText(store.GetValue(MoneyDataSaver.KEY_MONEY)!));
             var restored = found ? $"it is read as {saved}" : $"the game starts from {account.InitialAmount}";
             World.Log.Warning($"{problem}; {restored}, and the saved value is kept under \"{RejectedDataSaver.KeyOf(MoneyDataSaver.KEY_MONEY)}\".");
         }

@@ -76,6 +76,7 @@ public class ProgressSaveManagerTests
     [InlineData("3000000000", int.MaxValue, "3000000000")]
     [InlineData("'22850'", 22850, "22850")]
     [InlineData("'plenty'", 25, "plenty")]
+    [InlineData("x'00ff'", 25, "x'00FF'")]
     public void A_saved_balance_that_cannot_be_right_is_read_as_the_nearest_with_a_warning_and_kept_aside(string stored, int restored, string kept)
     {
         using var folder = new TempFolder();
