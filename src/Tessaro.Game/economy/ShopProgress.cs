@@ -65,7 +65,9 @@ public sealed class ShopProgress : Component, IValidatesAuthoredValues
 
     public IEnumerable<AuthoredValueProblem> ValidateAuthoredValues()
     {
-        foreach (var buyable in Below<IBuyable>(Transform))
+        var sold = new List<IBuyable>();
+        SceneObject.GetComponentsInChildren(sold, includeInactive: true);
+        foreach (var buyable in sold)
         {
             var owner = ((Component)buyable).SceneObject;
             if (owner.GetComponent<ShopItem>() is null)
@@ -75,7 +77,7 @@ public sealed class ShopProgress : Component, IValidatesAuthoredValues
         }
     }
 
-    protected override void OnCreated() => _items.AddRange(Below<ShopItem>(Transform));
+    protected override void OnCreated() => SceneObject.GetComponentsInChildren(_items, includeInactive: true);
 
     protected override void OnLateFrame()
     {
@@ -133,27 +135,5 @@ public sealed class ShopProgress : Component, IValidatesAuthoredValues
             sum += levels(item);
         }
         return sum;
-    }
-
-    private static List<T> Below<T>(Transform root) where T : class
-    {
-        var found = new List<T>();
-        var components = new List<T>();
-        foreach (var child in root.Children)
-        {
-            Collect(child, found, components);
-        }
-        return found;
-    }
-
-    private static void Collect<T>(Transform at, List<T> found, List<T> scratch) where T : class
-    {
-        scratch.Clear();
-        at.SceneObject.GetComponents(scratch);
-        found.AddRange(scratch);
-        foreach (var child in at.Children)
-        {
-            Collect(child, found, scratch);
-        }
     }
 }

@@ -51,17 +51,8 @@ internal static class SceneNeedsCheck
         var components = new List<Component>();
         foreach (var root in roots)
         {
-            Add(root, components);
+            root.GetComponentsInChildren(components, includeInactive: true);
         }
         return components;
-    }
-
-    private static void Add(SceneObject target, List<Component> components)
-    {
-        components.AddRange(target.Components);
-        foreach (var child in target.Transform.Children)
-        {
-            Add(child.SceneObject, components);
-        }
     }
 }
