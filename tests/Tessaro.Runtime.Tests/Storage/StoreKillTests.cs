@@ -71,9 +71,9 @@ public sealed class StoreKillTests
 
     private static void Read(string line, ref int handed, ref int onDisk, ref int flushes)
     {
-        if (line.StartsWith("handed ", StringComparison.Ordinal))
+        if (line.StartsWith("handing ", StringComparison.Ordinal))
         {
-            int index = int.Parse(line["handed ".Length..]);
+            int index = int.Parse(line["handing ".Length..]);
             Assert.Equal(handed + 1, index);
             handed = index;
         }
