@@ -98,11 +98,7 @@ internal sealed class GameWindow
         // told in the window too.
         try
         {
-            _session = GameSession.Start(_options, _audio, message =>
-            {
-                Say(LogLevel.Warning, message);
-                _notices.Enqueue(message);
-            }, _log);
+            _session = GameSession.Start(_options, _audio, Warn, _log);
         }
         catch (DataFolderInUseException error)
         {
@@ -434,11 +430,7 @@ internal sealed class GameWindow
     /// </summary>
     private SettingsFile OpenSettings()
     {
-        var file = SettingsFile.Open(_options.DataFolder, message =>
-        {
-            Say(LogLevel.Warning, message);
-            _notices.Enqueue(message);
-        });
+        var file = SettingsFile.Open(_options.DataFolder, Warn);
         if (!file.Existed && _session.Store.GetInt(GameSession.KEY_SOUND_OFF) != 0)
         {
             file.Change(file.Settings with { MusicVolume = 0f, EffectsVolume = 0f });
@@ -544,6 +536,13 @@ internal sealed class GameWindow
     }
 
     private void LogUnhandled(object sender, UnhandledExceptionEventArgs e) => _log.Write(LogLevel.Error, $"Unhandled exception: {e.ExceptionObject}");
+
+    /// <summary>A warning about the player's files: said, and shown in the window as it comes (from any thread).</summary>
+    private void Warn(string message)
+    {
+        Say(LogLevel.Warning, message);
+        _notices.Enqueue(message);
+    }
 
     private void ShowNotices()
     {
