@@ -26,8 +26,6 @@ public sealed class ShopCompleteBanner : Component
         _show = Show;
     }
 
-    public bool IsShowing => _panel.ActiveSelf;
-
     /// <summary>Hours, minutes and seconds: "1:12:05".</summary>
     public static string Clock(double seconds)
     {

@@ -41,7 +41,6 @@ public sealed class CharacterMover : Collider
         }
     }
 
-
     /// <summary>Whether the capsule stood on the floor or on a surface facing up at the end of the last move.</summary>
     public bool IsGrounded { get; private set; }
 
