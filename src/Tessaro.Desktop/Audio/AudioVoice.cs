@@ -6,7 +6,8 @@ namespace Tessaro.Desktop;
 /// <summary>
 /// One playing clip of the audio output. A clip played once sounds on a sound alias of its own; a
 /// looping clip is streamed round and round (<see cref="LoopCursor"/>), so its seam has no gap.
-/// Without a device it has neither, and is only timed on the wall clock.
+/// Without a device it has neither, and is only timed on the wall clock. A voice started while the
+/// output holds its sounds has neither until the output starts it.
 /// </summary>
 internal sealed class AudioVoice
 {
@@ -20,7 +21,10 @@ internal sealed class AudioVoice
 
     public double? PausedAtSeconds { get; set; }
 
-    public Sound Sound { get; init; }
-    public AudioStream? Stream { get; init; }
-    public LoopCursor? Cursor { get; init; }
+    /// <summary>Started while the output held its sounds, and not yet handed to raylib.</summary>
+    public bool Held { get; set; }
+
+    public Sound Sound { get; set; }
+    public AudioStream? Stream { get; set; }
+    public LoopCursor? Cursor { get; set; }
 }

@@ -11,7 +11,8 @@ namespace Tessaro.Desktop;
 /// stream fed round and round from its clip, so its seam never waits for a frame. Each voice
 /// answers to its channel's volume, changed at once for what is sounding. Voices are timed on the
 /// wall clock, so a machine without a sound device answers every call the same way and merely
-/// stays silent.
+/// stays silent. Raylib is called only from the thread that opened the output; a world loading on
+/// another thread has its sounds held back meanwhile (<see cref="HoldSounds"/>).
 /// </summary>
 internal sealed unsafe class RaylibAudioOutput : IAudioOutput, IDisposable
 {
@@ -26,6 +27,8 @@ internal sealed unsafe class RaylibAudioOutput : IAudioOutput, IDisposable
     private readonly Stopwatch _clock = Stopwatch.StartNew();
     private readonly float[] _streamBuffer = new float[StreamBufferSamples];
     private readonly float[] _channelVolumes = { 1f, 1f };
+    private readonly List<(AudioClip Clip, float Volume)> _heldOneShots = new();
+    private bool _holding;
     private int _lastVoice;
 
     private RaylibAudioOutput(bool hasDevice)
@@ -75,21 +78,40 @@ internal sealed unsafe class RaylibAudioOutput : IAudioOutput, IDisposable
         }
     }
 
+    /// <summary>
+    /// Until <see cref="StartHeldSounds"/>, the world's calls reach no raylib: a voice started counts
+    /// as playing, and its clip waits to begin, as a one-shot does. Meanwhile one other thread, and only that
+    /// one, may call in (a world loading there); this thread calls nothing until it has finished.
+    /// </summary>
+    public void HoldSounds() => _holding = true;
+
+    /// <summary>
+    /// On the thread that opened the output, once the thread that used it has finished: the voices
+    /// started while held begin from their start (or wait paused, if paused), the one-shots play.
+    /// </summary>
+    public void StartHeldSounds()
+    {
+        _holding = false;
+        foreach (var voice in _voices.Values)
+        {
+            if (voice.Held)
+            {
+                // Its clock starts with its sound; a paused one has played nothing yet either.
+                voice.Held = false;
+                voice.StartedSeconds = Now;
+                voice.PausedAtSeconds = voice.PausedAtSeconds is null ? null : Now;
+                Begin(voice);
+            }
+        }
+        foreach (var (clip, volume) in _heldOneShots)
+        {
+            PlayOneShot(clip, volume);
+        }
+        _heldOneShots.Clear();
+    }
+
     public int StartVoice(AudioClip clip, float volume, bool loop, AudioChannel channel = AudioChannel.Effects)
     {
-        var id = ++_lastVoice;
-        Sound sound = default;
-        AudioStream? stream = null;
-        if (_hasDevice && loop && clip.Samples.Length > 0)
-        {
-            Raylib.SetAudioStreamBufferSizeDefault(StreamBufferSamples);
-            stream = Raylib.LoadAudioStream((uint)clip.SampleRate, 32, 1);
-            Raylib.SetAudioStreamBufferSizeDefault(0);
-        }
-        else if (_hasDevice && Sounds(clip) is { } sounds)
-        {
-            sound = Raylib.LoadSoundAlias(sounds.Source);
-        }
         var voice = new AudioVoice
         {
             Clip = clip,
@@ -97,22 +119,14 @@ internal sealed unsafe class RaylibAudioOutput : IAudioOutput, IDisposable
             Volume = volume,
             Loop = loop,
             StartedSeconds = Now,
-            Sound = sound,
-            Stream = stream,
-            Cursor = stream is null ? null : new LoopCursor(clip),
+            Held = _holding,
         };
-        _voices[id] = voice;
-        ApplyVolume(voice);
-        if (stream is { } s)
+        _voices[++_lastVoice] = voice;
+        if (!_holding)
         {
-            Feed(voice);
-            Raylib.PlayAudioStream(s);
+            Begin(voice);
         }
-        else if (Raylib.IsSoundValid(sound))
-        {
-            Raylib.PlaySound(sound);
-        }
-        return id;
+        return _lastVoice;
     }
 
     public void StopVoice(int voice)
@@ -138,6 +152,14 @@ internal sealed unsafe class RaylibAudioOutput : IAudioOutput, IDisposable
             voice.StartedSeconds += Now - voice.PausedAtSeconds!.Value;
             voice.PausedAtSeconds = null;
         }
+        if (!voice.Held)
+        {
+            PauseSound(voice, paused);
+        }
+    }
+
+    private static void PauseSound(AudioVoice voice, bool paused)
+    {
         if (voice.Stream is { } stream)
         {
             if (paused)
@@ -166,7 +188,11 @@ internal sealed unsafe class RaylibAudioOutput : IAudioOutput, IDisposable
 
     public void PlayOneShot(AudioClip clip, float volume)
     {
-        if (_hasDevice && Sounds(clip) is { } sounds)
+        if (_holding)
+        {
+            _heldOneShots.Add((clip, volume));
+        }
+        else if (_hasDevice && Sounds(clip) is { } sounds)
         {
             var sound = sounds.Next();
             Raylib.SetSoundVolume(sound, volume * ChannelVolume(AudioChannel.Effects));
@@ -211,11 +237,46 @@ internal sealed unsafe class RaylibAudioOutput : IAudioOutput, IDisposable
 
     private double Now => _clock.Elapsed.TotalSeconds;
 
+    /// <summary>Hands a voice to raylib: its sound or stream, at its volume, playing from its start (or paused there, while it is paused).</summary>
+    private void Begin(AudioVoice voice)
+    {
+        var clip = voice.Clip;
+        if (_hasDevice && voice.Loop && clip.Samples.Length > 0)
+        {
+            Raylib.SetAudioStreamBufferSizeDefault(StreamBufferSamples);
+            voice.Stream = Raylib.LoadAudioStream((uint)clip.SampleRate, 32, 1);
+            Raylib.SetAudioStreamBufferSizeDefault(0);
+            voice.Cursor = new LoopCursor(clip);
+        }
+        else if (_hasDevice && Sounds(clip) is { } sounds)
+        {
+            voice.Sound = Raylib.LoadSoundAlias(sounds.Source);
+        }
+        ApplyVolume(voice);
+        if (voice.Stream is { } stream)
+        {
+            Feed(voice);
+            Raylib.PlayAudioStream(stream);
+        }
+        else if (Raylib.IsSoundValid(voice.Sound))
+        {
+            Raylib.PlaySound(voice.Sound);
+        }
+        if (voice.PausedAtSeconds is not null)
+        {
+            PauseSound(voice, true);
+        }
+    }
+
     private bool IsSounding(AudioVoice voice) =>
-        voice.Loop || voice.PausedAtSeconds is not null || Now - voice.StartedSeconds < voice.Clip.DurationSeconds;
+        voice.Held || voice.Loop || voice.PausedAtSeconds is not null || Now - voice.StartedSeconds < voice.Clip.DurationSeconds;
 
     private void ApplyVolume(AudioVoice voice)
     {
+        if (voice.Held)
+        {
+            return;
+        }
         var volume = voice.Volume * ChannelVolume(voice.Channel);
         if (voice.Stream is { } stream)
         {
@@ -246,6 +307,10 @@ internal sealed unsafe class RaylibAudioOutput : IAudioOutput, IDisposable
 
     private static void Silence(AudioVoice voice)
     {
+        if (voice.Held)
+        {
+            return;
+        }
         if (voice.Stream is { } stream)
         {
             Raylib.StopAudioStream(stream);

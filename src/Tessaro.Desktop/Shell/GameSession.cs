@@ -5,6 +5,8 @@ namespace Tessaro.Desktop;
 /// <summary>
 /// One run of the game in the window: the player's store and analytics in the data folder for
 /// the whole program lifetime, and the world built on them, which a reset of progress replaces.
+/// The store opens first (<see cref="Open"/>), so that a refusal comes before anything else is
+/// started; the world is loaded next (<see cref="Load"/>), which may go on on a thread of its own.
 /// </summary>
 internal sealed class GameSession : IDisposable
 {
@@ -17,7 +19,7 @@ internal sealed class GameSession : IDisposable
     private readonly IAudioOutput _audio;
     private readonly ILogSink? _log;
 
-    private TessaroGame _game;
+    private TessaroGame? _game;
 
     private GameSession(GameOptions options, SqliteKeyValueStore store, IAnalyticsSdk analytics, IAudioOutput audio, ILogSink? log)
     {
@@ -26,18 +28,17 @@ internal sealed class GameSession : IDisposable
         _analytics = analytics;
         _audio = audio;
         _log = log;
-        _game = StartGame();
     }
 
-    public World World => _game.World;
+    public World World => (_game ?? throw new InvalidOperationException("The session's world is not loaded yet.")).World;
 
     public IKeyValueStore Store => _store;
 
     /// <summary>
-    /// Opens the store (emptied first with <see cref="GameOptions.Reset"/>) and starts the scene;
-    /// content that does not load throws its errors. Each world's log also goes to <paramref name="log"/>.
+    /// Opens the store (emptied first with <see cref="GameOptions.Reset"/>), throwing its refusals;
+    /// the world comes with <see cref="Load"/>. Each world's log also goes to <paramref name="log"/>.
     /// </summary>
-    public static GameSession Start(GameOptions options, IAudioOutput audio, Action<string> warn, ILogSink? log = null)
+    public static GameSession Open(GameOptions options, IAudioOutput audio, Action<string> warn, ILogSink? log = null)
     {
         var store = SqliteKeyValueStore.Open(Path.Combine(options.DataFolder, SqliteKeyValueStore.FileName), warn);
         if (options.Reset)
@@ -45,16 +46,14 @@ internal sealed class GameSession : IDisposable
             ClearProgress(store);
         }
         var analytics = new SafeAnalyticsSdk(new JsonLinesAnalyticsSdk(Path.Combine(options.DataFolder, JsonLinesAnalyticsSdk.FileName)), warn);
-        try
-        {
-            return new GameSession(options, store, analytics, audio, log);
-        }
-        catch
-        {
-            store.Dispose();
-            throw;
-        }
+        return new GameSession(options, store, analytics, audio, log);
     }
+
+    /// <summary>
+    /// Loads the content and starts the scene on the store; content that does not load throws its
+    /// errors and leaves no world. Any thread may load, while no other uses the session or its store.
+    /// </summary>
+    public void Load() => _game = StartGame();
 
     /// <summary>
     /// Starts over: the running world goes first, so whatever it saves on its way out is wiped
@@ -62,14 +61,14 @@ internal sealed class GameSession : IDisposable
     /// </summary>
     public void ResetProgress()
     {
-        _game.Dispose();
+        _game?.Dispose();
         ClearProgress(_store);
         _game = StartGame();
     }
 
     public void Dispose()
     {
-        _game.Dispose();
+        _game?.Dispose();
         _store.Dispose();
     }
 

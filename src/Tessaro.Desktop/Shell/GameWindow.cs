@@ -85,48 +85,50 @@ internal sealed class GameWindow
 
     private int Show()
     {
-        // Compiling the game's code is the longest part of starting; it goes on beside opening the
-        // sound device, the store and the window, and loading the scene, none of which waits for it.
+        // Compiling the game's code is the longest part of starting; it goes on beside all the rest,
+        // none of which waits for it.
         var warmUp = Task.Run(TessaroGame.WarmUp);
         Say(LogLevel.Info, $"{GameVersion.Title} starting; data folder {_options.DataFolder}, log file {_log.Path}");
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         _audio = RaylibAudioOutput.Open();
         using var audio = _audio;
         _audio.Preload(AudioClips.Names.Select(name => AudioClips.Find(name)!));
-        // The store and the scene come before the window, so a refusal shows no empty window first.
-        // What the store had to do about its file, at open or later from its writer's thread, is
-        // told in the window too.
-        try
+        // The store opens before anything shows, so its refusal opens no window. What it has to do
+        // about its file, at open or later from its writer's thread, is told in the window too.
+        if (!Started(() => _session = GameSession.Open(_options, _audio, Warn, _log)))
         {
-            _session = GameSession.Start(_options, _audio, Warn, _log);
-        }
-        catch (DataFolderInUseException error)
-        {
-            Console.Error.WriteLine($"{error.Message} ({error.Folder}); close the other one first.");
-            return 1;
-        }
-        catch (StoreLockedException error)
-        {
-            Console.Error.WriteLine($"{error.Message} ({error.Path}); close it first.");
-            return 1;
-        }
-        catch (Exception error) when (error is ContentLoadException or ArgumentException or IOException)
-        {
-            Console.Error.WriteLine(error.Message);
             return 1;
         }
         using var session = _session;
-        if (!_run.Prepare(_session.World))
+        // Loading the scene takes most of the rest. It goes on on a thread of its own while the window
+        // opens, hidden, and what drawing needs is loaded; raylib stays on this thread, so the scene's
+        // sounds wait in the output meanwhile.
+        _audio.HoldSounds();
+        var loading = Task.Run(_session.Load);
+        try
         {
-            return 1;
+            return ShowOnceLoaded(loading, warmUp);
         }
+        finally
+        {
+            // However this thread leaves, the load is over before the session and the sound go.
+            loading.ConfigureAwait(ConfigureAwaitOptions.SuppressThrowing).GetAwaiter().GetResult();
+        }
+    }
 
-        _settings = OpenSettings();
+    /// <summary>
+    /// Opens the window hidden while the scene loads, and shows it once the scene is loaded, so that
+    /// content that does not load shows no empty window either; then runs the game in it.
+    /// </summary>
+    private int ShowOnceLoaded(Task loading, Task warmUp)
+    {
+        // Opened before the window, so a warning about the file shows in it.
+        _settings = SettingsFile.Open(_options.DataFolder, Warn);
         var settings = _settings.Settings;
 
         // macOS draws a window's points at the display's own density only when asked; elsewhere the
         // window is in pixels already, and the UI follows its height either way.
-        var flags = ConfigFlags.ResizableWindow | (OperatingSystem.IsMacOS() ? ConfigFlags.HighDpiWindow : 0);
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow | (OperatingSystem.IsMacOS() ? ConfigFlags.HighDpiWindow : 0);
         // A run of fixed frames measures what a frame costs, so it is not held back to the display's rate.
         _vsync = !_run.FixedFrames && settings.FrameCap == FrameCap.Display;
         Raylib.SetConfigFlags(_vsync ? flags | ConfigFlags.VSyncHint : flags);
@@ -145,6 +147,22 @@ internal sealed class GameWindow
             Raylib.SetExitKey(KeyboardKey.Null);
             Raylib.SetWindowMinSize(WindowPlacement.MinWidth, WindowPlacement.MinHeight);
             SetIcon();
+            using var assets = new AssetCache(message => Say(LogLevel.Warning, message));
+            using var shutdown = new ShutdownSignal();
+            if (!Started(loading.GetAwaiter().GetResult))
+            {
+                return 1;
+            }
+            TakeOverSoundSwitch();
+            settings = _settings.Settings;
+            // Set before the held sounds begin, so they begin at the player's volumes.
+            ApplyVolumes(settings);
+            _audio.StartHeldSounds();
+            if (!_run.Prepare(_session.World))
+            {
+                return 1;
+            }
+            Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
             // A run that asks for a size measures at it, and leaves the player's place, size and
             // fullscreen to the player's own runs.
             var playersWindow = _run.WindowSize is null;
@@ -152,9 +170,6 @@ internal sealed class GameWindow
             {
                 PlaceWindow(settings);
             }
-            using var assets = new AssetCache(message => Say(LogLevel.Warning, message));
-            using var shutdown = new ShutdownSignal();
-            ApplyVolumes(settings);
             // The sound's one report, and a true one: without a device the volumes make no sound.
             var volumes = $"music {settings.MusicVolume:0%}, effects {settings.EffectsVolume:0%}";
             var sound = _audio.HasDevice ? volumes : $"no sound device, so the game runs silent ({volumes} once there is one)";
@@ -184,6 +199,29 @@ internal sealed class GameWindow
             Raylib.CloseWindow();
             _captures.Delete(recursive: true);
         }
+    }
+
+    /// <summary>Runs a step of the start; false, having told the player why, when the store or the content refused.</summary>
+    private static bool Started(Action step)
+    {
+        try
+        {
+            step();
+            return true;
+        }
+        catch (DataFolderInUseException error)
+        {
+            Console.Error.WriteLine($"{error.Message} ({error.Folder}); close the other one first.");
+        }
+        catch (StoreLockedException error)
+        {
+            Console.Error.WriteLine($"{error.Message} ({error.Path}); close it first.");
+        }
+        catch (Exception error) when (error is ContentLoadException or ArgumentException or IOException)
+        {
+            Console.Error.WriteLine(error.Message);
+        }
+        return false;
     }
 
     /// <summary>
@@ -424,19 +462,14 @@ internal sealed class GameWindow
         }
     }
 
-    /// <summary>
-    /// The settings file, opened before the window so a warning about it shows in the window. A first
-    /// run takes over the sound switch that earlier versions kept with the progress.
-    /// </summary>
-    private SettingsFile OpenSettings()
+    /// <summary>A first run takes over the sound switch that earlier versions kept with the progress.</summary>
+    private void TakeOverSoundSwitch()
     {
-        var file = SettingsFile.Open(_options.DataFolder, Warn);
-        if (!file.Existed && _session.Store.GetInt(GameSession.KEY_SOUND_OFF) != 0)
+        if (!_settings.Existed && _session.Store.GetInt(GameSession.KEY_SOUND_OFF) != 0)
         {
-            file.Change(file.Settings with { MusicVolume = 0f, EffectsVolume = 0f });
+            _settings.Change(_settings.Settings with { MusicVolume = 0f, EffectsVolume = 0f });
             _session.Store.DeleteKey(GameSession.KEY_SOUND_OFF);
         }
-        return file;
     }
 
     /// <summary>Applies what changed and saves the settings at once.</summary>

@@ -76,8 +76,10 @@ public sealed class TessaroGame : IDisposable
     {
         CodeWarmUp.Prepare(typeof(TessaroGame).Assembly, typeof(World).Assembly);
         // The serialiser describes a record type on its first use, which takes milliseconds; the
-        // first buyable written in play (the frame a purchase completes) then finds it described.
+        // first buyable written in play (the frame a purchase completes) and the run's figures in
+        // the first save then find theirs described.
         BuyableObj.TryParse(new BuyableObj().ToJson(), out _);
+        RunFiguresRecord.TryParse(new RunFiguresRecord().ToJson(), out _);
     }
 
     /// <summary>The content check of check-scene, with the game's classes, named assets and layers.</summary>

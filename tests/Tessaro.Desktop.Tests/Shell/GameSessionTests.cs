@@ -8,8 +8,12 @@ public sealed class GameSessionTests : IDisposable
 
     public void Dispose() => Directory.Delete(_dataFolder, recursive: true);
 
-    private GameSession Start(bool reset = false) =>
-        GameSession.Start(new GameOptions(ContentFolder.Root, TessaroGame.ShippedScene, _dataFolder, reset), new RecordingAudioOutput(new WorldTime()), _ => { });
+    private GameSession Start(bool reset = false)
+    {
+        var session = GameSession.Open(new GameOptions(ContentFolder.Root, TessaroGame.ShippedScene, _dataFolder, reset), new RecordingAudioOutput(new WorldTime()), _ => { });
+        session.Load();
+        return session;
+    }
 
     [Fact]
     public void Resetting_progress_empties_the_store_keeps_the_sound_setting_and_starts_a_fresh_shop()

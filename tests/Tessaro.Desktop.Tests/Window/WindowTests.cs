@@ -100,6 +100,24 @@ public sealed class WindowTests : IDisposable
         Assert.False(File.Exists(Path.Combine(_dataFolder, "none.png")));
     }
 
+    [DisplayFact]
+    public void Content_that_does_not_load_is_told_and_the_run_ends_before_a_frame()
+    {
+        // The scene loads while the window opens, hidden; its errors must still reach the player.
+        var content = Path.Combine(_dataFolder, "content");
+        CopyFolder(ContentFolder.Root, content);
+        var scene = Path.Combine(content, "scenes", "laundry.json");
+        File.WriteAllText(scene, File.ReadAllText(scene).Replace("\"MoneyController\"", "\"NoSuchController\""));
+
+        var (exitCode, output) = Program.Run("smoke", "--content", content, "--data-dir", Path.Combine(_dataFolder, "data"), "--frames", "5", "--screenshot", Path.Combine(_dataFolder, "none.png"));
+
+        Assert.Equal(1, exitCode);
+        Assert.Contains("unknown component type \"NoSuchController\"", output);
+        Assert.DoesNotContain("first frame drawn", output);
+        Assert.DoesNotContain("Unhandled exception", output);
+        Assert.False(File.Exists(Path.Combine(_dataFolder, "none.png")));
+    }
+
     [KeysFact]
     public void F12_saves_a_screenshot_into_the_data_folder_and_leaves_the_player_s_own_file_of_the_same_name_as_it_was()
     {
@@ -129,6 +147,16 @@ public sealed class WindowTests : IDisposable
         Assert.Equal(2, exitCode);
         Assert.Contains(GameWindow.NoDisplay, output);
         Assert.DoesNotContain("Unhandled exception", output);
+    }
+
+    private static void CopyFolder(string from, string to)
+    {
+        foreach (var file in Directory.GetFiles(from, "*", SearchOption.AllDirectories))
+        {
+            var copy = Path.Combine(to, Path.GetRelativePath(from, file));
+            Directory.CreateDirectory(Path.GetDirectoryName(copy)!);
+            File.Copy(file, copy);
+        }
     }
 
     /// <summary>Counts the colours of a PNG; a blank or one-colour picture has one.</summary>
