@@ -37,17 +37,19 @@ public sealed class ContentSet
     /// is given; else ./content; else the copy installed beside the program; else the first content
     /// folder in a folder above the program, which is the repository's for the tests and the
     /// benchmark run from their build folders. A folder counts when it holds templates. With none
-    /// found, ./content, so that loading it names the usual place in its error.
+    /// found, ./content, so that loading it names the usual place in its error. The folder is
+    /// returned as a full path, so that it names the same folder however the working directory
+    /// changes later (the window opens from a folder of its own while the scene loads).
     /// </summary>
     public static string FindFolder(string? chosen = null)
     {
         if (chosen is not null)
         {
-            return chosen;
+            return System.IO.Path.GetFullPath(chosen);
         }
         if (IsContentFolder(FolderName))
         {
-            return FolderName;
+            return System.IO.Path.GetFullPath(FolderName);
         }
         for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
         {
@@ -57,7 +59,7 @@ public sealed class ContentSet
                 return folder;
             }
         }
-        return FolderName;
+        return System.IO.Path.GetFullPath(FolderName);
     }
 
     /// <summary>Whether <paramref name="folder"/> holds the scene <paramref name="name"/>, as <see cref="FromFolder"/> would read it.</summary>

@@ -22,6 +22,14 @@ internal static class Program
 
     public static (int ExitCode, string Output) Run(params string[] arguments) => Run(withoutDisplay: false, arguments);
 
+    /// <summary>Runs the program as started from <paramref name="workingDirectory"/>, as a player starts it from a folder of theirs.</summary>
+    public static (int ExitCode, string Output) RunIn(string workingDirectory, params string[] arguments)
+    {
+        var start = ProgramProcess.StartInfo(Path.Combine(AppContext.BaseDirectory, "tessaro.dll"), arguments);
+        start.WorkingDirectory = workingDirectory;
+        return Run(withoutDisplay: false, start);
+    }
+
     /// <summary>Runs the program with the display variables removed and no virtual screen.</summary>
     public static (int ExitCode, string Output) RunWithoutDisplay(params string[] arguments) => Run(withoutDisplay: true, arguments);
 

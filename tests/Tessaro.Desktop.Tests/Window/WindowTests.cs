@@ -118,6 +118,21 @@ public sealed class WindowTests : IDisposable
         Assert.False(File.Exists(Path.Combine(_dataFolder, "none.png")));
     }
 
+    [DisplayFact]
+    public void The_content_folder_in_the_working_directory_is_played_though_the_window_opens_from_a_folder_of_its_own()
+    {
+        // The scene loads while the window opens, and the window opens from another working
+        // directory; ./content, found before, must still name the player's folder.
+        var play = Path.Combine(_dataFolder, "play");
+        CopyFolder(ContentFolder.Root, Path.Combine(play, "content"));
+
+        var (exitCode, output) = Program.RunIn(play, "smoke", "--data-dir", "data", "--frames", "5");
+
+        Assert.True(exitCode == 0, output);
+        Assert.Contains("5 frames at", output);
+        Assert.True(File.Exists(Path.Combine(play, "data", SqliteKeyValueStore.FileName)), output);
+    }
+
     [KeysFact]
     public void F12_saves_a_screenshot_into_the_data_folder_and_leaves_the_player_s_own_file_of_the_same_name_as_it_was()
     {
