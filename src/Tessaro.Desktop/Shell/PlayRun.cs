@@ -15,7 +15,7 @@ internal sealed class PlayRun : WindowRun
 
     private readonly bool _autoplay;
     // Kept only when the figures are printed: a plain game would otherwise keep every frame's time.
-    private readonly RunFigures? _figures;
+    private readonly WindowRunReport? _report;
     // The frames since the figures were last printed.
     private readonly FrameStats _recent = new();
     private long _recentSince = Stopwatch.GetTimestamp();
@@ -23,14 +23,14 @@ internal sealed class PlayRun : WindowRun
     public PlayRun(bool autoplay, bool printStats)
     {
         _autoplay = autoplay;
-        _figures = printStats ? new RunFigures() : null;
+        _report = printStats ? new WindowRunReport() : null;
     }
 
     public override bool FixedFrames => false;
 
     public override bool Prepare(World world)
     {
-        _figures?.Start(world);
+        _report?.Start(world);
         return true;
     }
 
@@ -38,11 +38,11 @@ internal sealed class PlayRun : WindowRun
 
     public override void FrameDrawn(in DrawnFrame frame)
     {
-        if (_figures is null)
+        if (_report is null)
         {
             return;
         }
-        _figures.FrameDrawn(frame);
+        _report.FrameDrawn(frame);
         _recent.Record(frame);
         if (Stopwatch.GetElapsedTime(_recentSince).TotalSeconds >= StatsEverySeconds)
         {
@@ -54,7 +54,7 @@ internal sealed class PlayRun : WindowRun
 
     public override bool Finish(World world, Func<string, int?> saveScreenshot)
     {
-        _figures?.Print(world);
+        _report?.Print(world);
         return !_autoplay || PlayedWithoutErrors(world);
     }
 }

@@ -21,7 +21,7 @@ internal sealed class SmokeRun : WindowRun
     private readonly bool _openMenu;
     private readonly bool _settingsPage;
     private readonly bool _changeSettings;
-    private readonly RunFigures _figures = new();
+    private readonly WindowRunReport _report = new();
     private readonly WindowSize _windowSize;
 
     // Pressed one a frame from the menu's first button: down to the settings and into them, where
@@ -69,7 +69,7 @@ internal sealed class SmokeRun : WindowRun
                 return false;
             }
         }
-        _figures.Start(world);
+        _report.Start(world);
         return true;
     }
 
@@ -92,11 +92,11 @@ internal sealed class SmokeRun : WindowRun
         _keys.Feed(world, new DeviceFrame(width, height, pressed ? DeviceFrame.Keys(key) : 0, 0, default, false, false, default), FixedStep.FrameSeconds);
     }
 
-    public override void FrameDrawn(in DrawnFrame frame) => _figures.FrameDrawn(frame);
+    public override void FrameDrawn(in DrawnFrame frame) => _report.FrameDrawn(frame);
 
     public override bool Finish(World world, Func<string, int?> saveScreenshot)
     {
-        _figures.Print(world);
+        _report.Print(world);
         if (_screenshot is null)
         {
             return PlayedWithoutErrors(world);

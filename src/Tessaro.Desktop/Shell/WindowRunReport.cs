@@ -6,7 +6,7 @@ using Tessaro.Runtime;
 namespace Tessaro.Desktop;
 
 /// <summary>What a run of the window measured, told at its end: the frame figures, and how far the player got from where it stood at the start.</summary>
-internal sealed class RunFigures
+internal sealed class WindowRunReport
 {
     private readonly FrameStats _frames = new();
     private Vector3? _startedAt;
