@@ -72,14 +72,17 @@ internal sealed class GameSession : IDisposable
         _store.Dispose();
     }
 
+    // One commit, so that a crash in the middle cannot lose the old sound switch with the progress.
     private static void ClearProgress(IKeyValueStore store)
     {
         var soundOff = store.GetInt(KEY_SOUND_OFF);
-        store.DeleteAll();
+        var reset = new KeyValueBatch();
+        reset.DeleteAll();
         if (soundOff != 0)
         {
-            store.SetInt(KEY_SOUND_OFF, soundOff);
+            reset.SetInt(KEY_SOUND_OFF, soundOff);
         }
+        store.Commit(reset);
         store.Save();
     }
 

@@ -49,9 +49,13 @@ public sealed class MemoryKeyValueStore : IKeyValueStore
 
     public void Commit(KeyValueBatch batch)
     {
-        if (batch.Count == 0)
+        if (batch.Count == 0 && !batch.DeletesAll)
         {
             return;
+        }
+        if (batch.DeletesAll)
+        {
+            DeleteAll();
         }
         var writes = batch.Writes;
         for (var i = 0; i < writes.Count; i++)

@@ -102,9 +102,13 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
 
     public void Commit(KeyValueBatch batch)
     {
-        if (batch.Count == 0)
+        if (batch.Count == 0 && !batch.DeletesAll)
         {
             return;
+        }
+        if (batch.DeletesAll)
+        {
+            _entries.Clear();
         }
         var writes = new KeyValueWrite[batch.Count];
         for (var i = 0; i < writes.Length; i++)
@@ -112,7 +116,7 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
             writes[i] = batch.Writes[i];
             _entries[writes[i].Key] = writes[i].Text ?? (object)(long)writes[i].Number;
         }
-        _writer.Hand(new StoreChange(StoreChangeKind.Batch, Batch: writes));
+        _writer.Hand(new StoreChange(StoreChangeKind.Batch, Batch: writes, DeletesAll: batch.DeletesAll));
     }
 
     /// <summary>Every write is handed to the writer as it is made, so nothing is ever pending here.</summary>

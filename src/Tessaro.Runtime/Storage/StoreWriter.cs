@@ -167,7 +167,7 @@ internal sealed class StoreWriter : IDisposable
                     _deleteAll.ExecuteNonQuery();
                     break;
                 case StoreChangeKind.Batch:
-                    WriteBatch(change.Batch!);
+                    WriteBatch(change.Batch!, change.DeletesAll);
                     break;
             }
             return null;
@@ -179,11 +179,15 @@ internal sealed class StoreWriter : IDisposable
         }
     }
 
-    private void WriteBatch(KeyValueWrite[] writes)
+    private void WriteBatch(KeyValueWrite[] writes, bool deletesAll)
     {
         _begin.ExecuteNonQuery();
         try
         {
+            if (deletesAll)
+            {
+                _deleteAll.ExecuteNonQuery();
+            }
             foreach (var write in writes)
             {
                 Upsert(write.Key, write.Text ?? (object)write.Number);

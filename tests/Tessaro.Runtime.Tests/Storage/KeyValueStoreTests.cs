@@ -140,6 +140,33 @@ public sealed class KeyValueStoreTests : IDisposable
     }
 
     [Theory]
+    [MemberData(nameof(Stores))]
+    public void ABatchThatDeletesAllLeavesOnlyTheWritesMadeAfterIt(string kind)
+    {
+        IKeyValueStore store = Create(kind);
+        store.SetInt("Money", 500);
+        store.SetString("BuyableData1", "{}");
+        var batch = new KeyValueBatch();
+        batch.SetInt("Dropped", 1);
+        batch.DeleteAll();
+        store.Commit(batch);
+        Assert.DoesNotContain(new[] { "Money", "BuyableData1", "Dropped" }, store.HasKey);
+
+        store.SetInt("Money", 1);
+        batch.Clear();
+        batch.DeleteAll();
+        batch.SetInt("SoundOff", 1);
+        store.Commit(batch);
+        Assert.Equal((false, 1), (store.HasKey("Money"), store.GetInt("SoundOff")));
+
+        // Cleared, the batch writes without emptying the store again.
+        batch.Clear();
+        batch.SetInt("Money", 20);
+        store.Commit(batch);
+        Assert.Equal((20, 1), (store.GetInt("Money"), store.GetInt("SoundOff")));
+    }
+
+    [Theory]
     [MemberData(nameof(AwkwardTexts))]
     public void KeysAndValuesAreStoredVerbatim(string kind, string text)
     {

@@ -31,6 +31,26 @@ public sealed class SqliteKeyValueStoreTests : IDisposable
     }
 
     [Fact]
+    public void ABatchThatDeletesAllLeavesTheFileHoldingOnlyItsWrites()
+    {
+        using (SqliteKeyValueStore store = Open())
+        {
+            store.SetInt("Money", 250);
+            store.SetString("BuyableData1", "{}");
+            var batch = new KeyValueBatch();
+            batch.DeleteAll();
+            batch.SetInt("SoundOff", 1);
+            store.Commit(batch);
+        }
+
+        using (SqliteKeyValueStore reopened = Open())
+        {
+            Assert.Equal((false, false, 1), (reopened.HasKey("Money"), reopened.HasKey("BuyableData1"), reopened.GetInt("SoundOff")));
+        }
+        Assert.Empty(_warnings);
+    }
+
+    [Fact]
     public void EachWriteIsOnDiskOnceFlushed()
     {
         using SqliteKeyValueStore store = Open();
