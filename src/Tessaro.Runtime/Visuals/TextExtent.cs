@@ -5,11 +5,17 @@ namespace Tessaro.Runtime;
 /// <summary>
 /// How much room a line of text takes on screen, without a font at hand: each character's advance
 /// as a share of the text size, rounded up from the game's bold sans-serif with its letter spacing,
-/// and one text size of height. The label layout reserves this room, so the drawn text, a little
-/// narrower, never reaches past it.
+/// and the height its capitals and digits are drawn with their rim. The label layout reserves this
+/// room, so the drawn text, a little narrower, never reaches past it.
 /// </summary>
 public static class TextExtent
 {
+    // The text size is the font's whole line, ascent to descent; its capitals and digits take
+    // 0.63 of it, and the rim drawn round world labels a sixteenth of it on each side. Reserving the
+    // whole line would part labels stacked as authored (a paying area's name, level and price) that
+    // are drawn well clear of one another.
+    private const float Height = 0.76f;
+
     private const float Narrow = 0.45f;
     private const float Digit = 0.66f;
     private const float Common = 0.76f;
@@ -23,7 +29,7 @@ public static class TextExtent
         {
             width += Advance(c);
         }
-        return new Vector2(width * sizePixels, sizePixels);
+        return new Vector2(width * sizePixels, Height * sizePixels);
     }
 
     private static float Advance(char c) => c switch

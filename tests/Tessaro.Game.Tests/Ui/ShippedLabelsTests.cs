@@ -19,7 +19,7 @@ public class ShippedLabelsTests
     [Theory]
     [InlineData(1280, 720)]
     [InlineData(1920, 1080)]
-    public void At_a_new_game_few_price_tags_show_and_no_label_covers_another_the_hud_or_the_screen_edge(int width, int height)
+    public void At_a_new_game_few_price_tags_show_each_area_keeps_its_stack_and_no_label_covers_another_the_hud_or_the_screen_edge(int width, int height)
     {
         using var game = TestGame.StartShipped();
         var world = game.World;
@@ -31,6 +31,7 @@ public class ShippedLabelsTests
 
         var shown = Drawn(world);
         AssertApart(world, shown);
+        AssertEachAreaKeepsItsStack(world);
         var prices = shown.Where(l => l.Label.SceneObject.Name == "Price").ToList();
         Assert.InRange(prices.Count, 1, 5);
     }
@@ -111,6 +112,33 @@ public class ShippedLabelsTests
             for (var j = i + 1; j < shown.Count; j++)
             {
                 Assert.False(Overlap(shown[i].Rect, shown[j].Rect), $"{Name(shown[i].Label)} covers {Name(shown[j].Label)} {where}");
+            }
+        }
+    }
+
+    /// <summary>A paying area's name, level and price are stacked as one: they must not be drawn further apart than they stand.</summary>
+    private static void AssertEachAreaKeepsItsStack(World world)
+    {
+        var view = CameraView.Of(world.Visuals.MainCamera!, world.Input.ScreenWidth, world.Input.ScreenHeight);
+        var labels = new List<TextLabel>();
+        foreach (var item in world.FindComponents<ShopItem>())
+        {
+            labels.Clear();
+            item.SceneObject.GetComponentsInChildren(labels, includeInactive: false);
+            var stood = new List<float>();
+            var drawn = new List<float>();
+            foreach (var label in labels)
+            {
+                if (label.TryPlace(view, out var at, out _, out _, out var alpha) && alpha > LabelLayout.MinVisibleAlpha && label.TryProject(view, out var stands, out _, out _))
+                {
+                    drawn.Add(at.Y);
+                    stood.Add(stands.Y);
+                }
+            }
+            if (drawn.Count > 1)
+            {
+                Assert.True(drawn.Max() - drawn.Min() <= stood.Max() - stood.Min() + MarginPixels,
+                    $"{item.Title}'s labels are drawn {drawn.Max() - drawn.Min():0} px apart, though they stand {stood.Max() - stood.Min():0} px apart");
             }
         }
     }
