@@ -9,7 +9,8 @@ namespace Tessaro.Runtime;
 /// and clear of the HUD's panels and of every label placed before it. Labels are placed in order
 /// of their <see cref="TextLabel.Priority"/>, the nearer first among equals; a label with no free
 /// spot fades out until one frees. Moves and fades are eased, and a label keeps the spot it had
-/// while that stays free, so nothing hops. It writes only the labels' layout values, which the
+/// while that stays free, so nothing hops; one sliding or fading near the screen's edge is held
+/// inside it, so no label is ever drawn cut off. It writes only the labels' layout values, which the
 /// renderer applies; without a layout in the world, labels are drawn where they stand.
 /// </summary>
 public sealed class LabelLayout : Component
@@ -110,6 +111,7 @@ public sealed class LabelLayout : Component
             {
                 label.LayoutAlpha = MathF.Max(0f, label.LayoutAlpha - fade);
                 label.LayoutSpot = -1;
+                label.LayoutOffset = OnScreen(centre, extent, label.LayoutOffset, width, height);
                 continue;
             }
             if (_count == _entries.Length)
@@ -170,12 +172,26 @@ public sealed class LabelLayout : Component
         label.LayoutAlpha = label.LayoutAlpha < target ? MathF.Min(target, label.LayoutAlpha + fade) : MathF.Max(target, label.LayoutAlpha - fade);
         if (spot < 0)
         {
+            label.LayoutOffset = OnScreen(entry.Centre, entry.Extent, label.LayoutOffset, width, height);
             return;
         }
         _blocked.Add(Rect(entry, spot));
         var offset = Offset(entry, spot);
         // A label that was hidden appears where it belongs rather than sliding in from where it was.
-        label.LayoutOffset = wasHidden ? offset : Vector2.Lerp(label.LayoutOffset, offset, slide);
+        label.LayoutOffset = wasHidden ? offset : OnScreen(entry.Centre, entry.Extent, Vector2.Lerp(label.LayoutOffset, offset, slide), width, height);
+    }
+
+    /// <summary>
+    /// The move that draws a label wholly on screen, nearest <paramref name="offset"/>: a spot is
+    /// always on screen, but the way to it, or the place where a label with none fades, may not be.
+    /// </summary>
+    private Vector2 OnScreen(Vector2 centre, Vector2 extent, Vector2 offset, int width, int height)
+    {
+        var half = extent / 2f + new Vector2(_edgePixels);
+        var at = centre + offset;
+        at.X = MathF.Max(half.X, MathF.Min(at.X, width - half.X));
+        at.Y = MathF.Max(half.Y, MathF.Min(at.Y, height - half.Y));
+        return at - centre;
     }
 
     private int FirstFree(in Entry entry, int width, int height)

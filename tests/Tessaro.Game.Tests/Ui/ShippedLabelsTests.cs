@@ -9,6 +9,9 @@ public class ShippedLabelsTests
     /// <summary>Two labels may touch by this much, in pixels, before they count as covering each other.</summary>
     private const float MarginPixels = 2f;
 
+    /// <summary>About the pace of a player with a few speed levels.</summary>
+    private const float WalkUnitsPerSecond = 4f;
+
     // Where the player stands in the late shop: the start, at each desk and machine, and on a storage.
     private static readonly Vector3[] LateSpots =
     [
@@ -39,13 +42,9 @@ public class ShippedLabelsTests
     [Fact]
     public void In_the_late_shop_no_label_covers_another_or_the_hud_wherever_the_player_stands()
     {
-        var store = new MemoryKeyValueStore();
-        SaveEverythingBought(store);
-        using var game = TestGame.StartShipped(store);
+        using var game = StartOnScreen(everythingBought: true);
         var world = game.World;
-        world.Visuals.IsOnScreen = true;
         var player = GameManager.Instance!.Player!.Transform;
-        world.StepSeconds(1f);
 
         foreach (var spot in LateSpots)
         {
@@ -54,6 +53,29 @@ public class ShippedLabelsTests
             var shown = Drawn(world);
             Assert.True(shown.Count >= 8, $"at {spot} only {shown.Count} labels show");
             AssertApart(world, shown, $"at {spot}");
+        }
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void While_the_player_walks_round_the_shop_no_label_is_drawn_cut_off_by_the_screens_edge(bool everythingBought)
+    {
+        using var game = StartOnScreen(everythingBought);
+        var world = game.World;
+        var player = GameManager.Instance!.Player!.Transform;
+
+        // Labels leave the screen and come back at both side walls and along the back.
+        Vector3[] round = [new(1.4f, 0f, -1.25f), new(-11f, 0f, -1.25f), new(-11f, 0f, 6f), new(11f, 0f, 6f), new(11f, 0f, -4f), new(1.4f, 0f, -1.25f)];
+        for (var leg = 1; leg < round.Length; leg++)
+        {
+            var frames = (int)(Vector3.Distance(round[leg - 1], round[leg]) / WalkUnitsPerSecond / FixedStep.FrameSeconds);
+            for (var frame = 1; frame <= frames; frame++)
+            {
+                player.Position = Vector3.Lerp(round[leg - 1], round[leg], frame / (float)frames);
+                world.StepFrame();
+                AssertOnScreen(world, Drawn(world), $"on the way to {round[leg]}, frame {frame}");
+            }
         }
     }
 
@@ -102,9 +124,9 @@ public class ShippedLabelsTests
     {
         var (width, height) = (world.Input.ScreenWidth, world.Input.ScreenHeight);
         var hud = world.Ui.DrawOrder.Where(r => r.Panel is null && r.GetComponent<UiPanel>() is { IsActiveAndEnabled: true }).Select(r => r.ScreenRect(width, height)).ToList();
-        foreach (var (label, rect) in shown)
+        AssertOnScreen(world, shown, where);
+        foreach (var (_, rect) in shown)
         {
-            Assert.True(rect.X >= 0f && rect.Y >= 0f && rect.Right <= width && rect.Bottom <= height, $"{Name(label)} is cut off by the screen's edge {where}");
             Assert.DoesNotContain(hud, panel => Overlap(rect, panel));
         }
         for (var i = 0; i < shown.Count; i++)
@@ -113,6 +135,15 @@ public class ShippedLabelsTests
             {
                 Assert.False(Overlap(shown[i].Rect, shown[j].Rect), $"{Name(shown[i].Label)} covers {Name(shown[j].Label)} {where}");
             }
+        }
+    }
+
+    private static void AssertOnScreen(World world, List<(TextLabel Label, PixelRect Rect)> shown, string where)
+    {
+        var (width, height) = (world.Input.ScreenWidth, world.Input.ScreenHeight);
+        foreach (var (label, rect) in shown)
+        {
+            Assert.True(rect.X >= 0f && rect.Y >= 0f && rect.Right <= width && rect.Bottom <= height, $"{Name(label)} is cut off by the screen's edge {where}");
         }
     }
 
@@ -147,6 +178,20 @@ public class ShippedLabelsTests
         MathF.Min(a.Right, b.Right) - MathF.Max(a.X, b.X) > MarginPixels && MathF.Min(a.Bottom, b.Bottom) - MathF.Max(a.Y, b.Y) > MarginPixels;
 
     private static string Name(TextLabel label) => $"\"{label.Text}\" ({label.SceneObject.Path})";
+
+    /// <summary>The shipped shop on the screen a second in, at a new game or with everything bought.</summary>
+    private static TessaroGame StartOnScreen(bool everythingBought)
+    {
+        var store = new MemoryKeyValueStore();
+        if (everythingBought)
+        {
+            SaveEverythingBought(store);
+        }
+        var game = TestGame.StartShipped(store);
+        game.World.Visuals.IsOnScreen = true;
+        game.World.StepSeconds(1f);
+        return game;
+    }
 
     /// <summary>Saves the shop with every purchase bought and every table at its end, as a late game is saved.</summary>
     private static void SaveEverythingBought(IKeyValueStore store)

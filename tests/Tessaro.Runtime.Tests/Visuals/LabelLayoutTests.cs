@@ -100,6 +100,27 @@ public class LabelLayoutTests
     }
 
     [Fact]
+    public void A_label_carried_off_the_screen_fades_out_inside_its_edge()
+    {
+        using var world = Scene();
+        var label = Label(world, "EDGE OF THE SCREEN", new Vector3(8f, 0f, 0f));
+        world.StepSeconds(0.5f);
+
+        var view = CameraView.Of(world.Visuals.MainCamera!, world.Input.ScreenWidth, world.Input.ScreenHeight);
+        for (var frame = 0; frame < 60 && label.TryPlace(view, out _, out _, out _, out _); frame++)
+        {
+            label.Transform.Position += new Vector3(0.15f, 0f, 0f);
+            world.StepFrame();
+            if (label.TryPlace(view, out _, out _, out _, out _))
+            {
+                var shown = Drawn(world, label);
+                Assert.True(shown.X >= 0f && shown.Right <= world.Input.ScreenWidth, $"{shown} is cut off in frame {frame}");
+            }
+        }
+        Assert.True(label.LayoutAlpha < LabelLayout.MinDrawnAlpha, "it faded out");
+    }
+
+    [Fact]
     public void A_world_that_no_screen_shows_lays_no_label_out()
     {
         using var world = Scene();
