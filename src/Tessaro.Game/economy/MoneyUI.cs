@@ -29,8 +29,7 @@ public sealed class MoneyUI : Component
         }
         PriceLabels.ShowNumber(_amountText, "", amount);
         var room = _amountText.GetComponent<UiRect>()?.Size.X ?? float.PositiveInfinity;
-        var width = TextExtent.Of(_amountText.TextSpan, _fullFontSize).X;
-        _fittedFontSize = width > room ? _fullFontSize * room / width : _fullFontSize;
+        _fittedFontSize = TextExtent.SizeToFit(_amountText.TextSpan, _fullFontSize, room);
         _amountText.FontSize = _fittedFontSize * PunchScale;
     }
 

@@ -20,6 +20,7 @@ public sealed class NextGoalUI : Component
     [Authored] private UiRect _bar = null!;
 
     private Vector2 _barFull;
+    private float _titleFontSize;
     private ShopItem? _shownGoal;
     private int _shownLevel = int.MinValue;
     private int _shownPrice = -1;
@@ -29,6 +30,7 @@ public sealed class NextGoalUI : Component
     protected override void OnFirstFrame()
     {
         _barFull = _bar.Size;
+        _titleFontSize = _title.FontSize;
         _title.Text = "";
         _price.Text = "";
         _progress.Text = "";
@@ -71,16 +73,23 @@ public sealed class NextGoalUI : Component
         }
     }
 
-    /// <summary>A level of a table is named with the level it brings ("SPEED LV 2"), a one-time purchase by its title alone.</summary>
+    /// <summary>
+    /// A level of a table is named with the level it brings ("SPEED LV 2"), a one-time purchase by
+    /// its title alone; a name too long for its rectangle is drawn smaller.
+    /// </summary>
     private void ShowGoalName(ShopItem? goal)
     {
         if (goal is null || goal.LevelCount <= 1)
         {
             _title.SetText(goal is null ? COMPLETE_TEXT : goal.Title);
-            return;
         }
-        Span<char> text = stackalloc char[goal.Title.Length + 24];
-        text.TryWrite(CultureInfo.InvariantCulture, $"{goal.Title} {PriceLabels.LEVEL_PREFIX}{goal.LevelsBought + 2}", out var written);
-        _title.SetText(text[..written]);
+        else
+        {
+            Span<char> text = stackalloc char[goal.Title.Length + 24];
+            text.TryWrite(CultureInfo.InvariantCulture, $"{goal.Title} {PriceLabels.LEVEL_PREFIX}{goal.LevelsBought + 2}", out var written);
+            _title.SetText(text[..written]);
+        }
+        var room = _title.GetComponent<UiRect>()?.Size.X ?? float.PositiveInfinity;
+        _title.FontSize = TextExtent.SizeToFit(_title.TextSpan, _titleFontSize, room);
     }
 }

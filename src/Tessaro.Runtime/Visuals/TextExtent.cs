@@ -32,6 +32,13 @@ public static class TextExtent
         return new Vector2(width * sizePixels, Height * sizePixels);
     }
 
+    /// <summary>The text size, <paramref name="sizePixels"/> or smaller, at which <paramref name="text"/> fits <paramref name="width"/> pixels across.</summary>
+    public static float SizeToFit(ReadOnlySpan<char> text, float sizePixels, float width)
+    {
+        var needed = Of(text, sizePixels).X;
+        return needed > width ? sizePixels * width / needed : sizePixels;
+    }
+
     private static float Advance(char c) => c switch
     {
         >= '0' and <= '9' => Digit,

@@ -6,6 +6,7 @@ namespace Tessaro.Game.Tests.Ui;
 /// <summary>What the shipped HUD says about the shop: the next goal, the money coming home, and the moment it is complete.</summary>
 public class ShopHudTests
 {
+
     [Fact]
     public void The_next_goal_names_the_cheapest_purchase_on_show_with_its_price_a_bar_of_the_balance_and_the_shop_progress()
     {
@@ -126,6 +127,47 @@ public class ShopHudTests
             Assert.True(RunFiguresRecord.TryParse(store.GetString(RunFiguresDataSaver.KEY_RUN_FIGURES), out var saved));
             Assert.True(saved.seconds >= 3610 && saved.moneyEarned > 30000, saved.ToJson());
         }
+    }
+
+    [Fact]
+    public void Every_purchase_named_as_the_next_goal_fits_beside_the_shop_progress_at_a_readable_size()
+    {
+        List<ShopItem> items;
+        using (var game = TestGame.StartShipped())
+        {
+            items = game.World.FindComponents<ShopItem>(includeInactive: true);
+        }
+        var named = new HashSet<string>();
+        // The purchases, by their place among the items: a fixture is never a goal.
+        foreach (var i in Enumerable.Range(0, items.Count).Where(i => items[i].Buyable is not null))
+        {
+            var store = new MemoryKeyValueStore();
+            // Everything bought but this one, which the panel then names; a frame before the save gives it its price.
+            using (var game = TestGame.StartShipped(store))
+            {
+                var left = game.World.FindComponents<ShopItem>(includeInactive: true)[i].Buyable;
+                foreach (var buyable in game.World.FindComponents<IBuyable>(includeInactive: true).Where(b => b != left))
+                {
+                    buyable.IsSaveLoaded = true;
+                    buyable.SetUpgrade(int.MaxValue);
+                    buyable.Buy();
+                }
+                game.World.StepFrame();
+                game.World.SetAppPaused(true);
+            }
+            using (var game = TestGame.StartShipped(store))
+            {
+                game.World.StepFrames(2);
+                var title = game.Find("hud/goal/title").GetComponent<TextLabel>()!;
+                var goal = game.Find("economy").GetComponent<ShopProgress>()!.NextGoal;
+                Assert.True(goal is not null, $"item {i} {items[i].Title} {items[i].SceneObject.Name}: no goal, title {title.Text}");
+                named.Add(goal.Title);
+                var room = title.GetComponent<UiRect>()!.Size.X;
+                Assert.True(TextExtent.Of(title.Text, title.FontSize).X <= room + 0.01f, $"\"{title.Text}\" runs out of its {room} units");
+                Assert.True(title.FontSize >= 14f, $"\"{title.Text}\" is drawn {title.FontSize:0.0} units high");
+            }
+        }
+        Assert.Equal(items.Where(i => i.Buyable is not null).Select(i => i.Title).ToHashSet(), named);
     }
 
     private static string Text(TessaroGame game, string path) => game.Find(path).GetComponent<TextLabel>()!.Text;
