@@ -6,6 +6,8 @@ namespace Tessaro.Game.Tests.Ui;
 /// <summary>What the shipped HUD says about the shop: the next goal, the money coming home, and the moment it is complete.</summary>
 public class ShopHudTests
 {
+    /// <summary>The top of the player's hat above the floor.</summary>
+    private const float PlayerHeight = 1.75f;
 
     [Fact]
     public void The_next_goal_names_the_cheapest_purchase_on_show_with_its_price_a_bar_of_the_balance_and_the_shop_progress()
@@ -168,6 +170,32 @@ public class ShopHudTests
             }
         }
         Assert.Equal(items.Where(i => i.Buyable is not null).Select(i => i.Title).ToHashSet(), named);
+    }
+
+    [Theory]
+    [InlineData(1280, 720, false)]
+    [InlineData(2560, 1440, false)]
+    [InlineData(1024, 768, false)]
+    [InlineData(1280, 720, true)]
+    public void The_complete_banner_covers_neither_the_money_and_goal_panels_nor_the_player(int width, int height, bool largerText)
+    {
+        using var game = TestGame.StartShipped();
+        var world = game.World;
+        world.Input.ScreenWidth = width;
+        world.Input.ScreenHeight = height;
+        world.Ui.Scale = UiScale.For(width, height, largerText);
+        world.StepFrames(2);
+
+        var banner = game.Find("hud/completion/banner").GetComponent<UiRect>()!.ScreenRect(width, height);
+        foreach (var path in new[] { "hud/money", "hud/goal" })
+        {
+            var panel = game.Find(path).GetComponent<UiRect>()!.ScreenRect(width, height);
+            Assert.False(banner.X < panel.Right && panel.X < banner.Right && banner.Y < panel.Bottom && panel.Y < banner.Bottom, $"the banner {banner} covers {path} {panel}");
+        }
+        var view = CameraView.Of(world.Visuals.MainCamera!, width, height);
+        var player = GameManager.Instance!.Player!.Transform.Position;
+        Assert.True(view.TryProject(player + new Vector3(0f, PlayerHeight, 0f), out var head, out _));
+        Assert.True(banner.Bottom < head.Y, $"the banner reaches down to {banner.Bottom:0}, over the player's head at {head.Y:0}");
     }
 
     private static string Text(TessaroGame game, string path) => game.Find(path).GetComponent<TextLabel>()!.Text;
