@@ -15,8 +15,13 @@ namespace Tessaro.Runtime;
 /// <see cref="Glide"/> lends the view to another point for a while; the same ease carries the
 /// camera there and, once the time is up, back to the target.
 /// </para>
+/// <para>
+/// The point looked at stays between <c>_focusMin</c> and <c>_focusMax</c> across the ground (x, z),
+/// so the view does not run on past the edge of the scene: a target beyond them walks towards the
+/// screen's edge instead.
+/// </para>
 /// </summary>
-public sealed class CameraFollow : Component
+public sealed class CameraFollow : Component, IValidatesAuthoredValues
 {
     [Authored] private Transform _target = null!;
     [Authored] private Vector3 _offset = new(0f, 11f, -8f);
@@ -24,6 +29,8 @@ public sealed class CameraFollow : Component
     [Authored] private float _smoothing = 4f;
     [Authored] private float _referenceAspect = 16f / 9f;
     [Authored] private float _maxPullBack = 1.6f;
+    [Authored] private Vector2 _focusMin = new(float.NegativeInfinity);
+    [Authored] private Vector2 _focusMax = new(float.PositiveInfinity);
 
     // The pose last set, and the transform's version right after: while both stand, setting that
     // pose again leaves the transform exactly as it is.
@@ -61,6 +68,13 @@ public sealed class CameraFollow : Component
         init => _smoothing = value;
     }
 
+    /// <summary>The least and the most (x, z) of the point looked at.</summary>
+    public (Vector2 Min, Vector2 Max) FocusBounds
+    {
+        get => (_focusMin, _focusMax);
+        init => (_focusMin, _focusMax) = value;
+    }
+
     /// <summary>Where the camera heads for this frame: the target's focus point plus the offset, pulled back on narrow screens.</summary>
     public Vector3 DesiredPosition => Focus + _offset * DistanceScale(World.Input.ScreenWidth, World.Input.ScreenHeight);
 
@@ -73,6 +87,14 @@ public sealed class CameraFollow : Component
         }
         var aspect = (float)screenWidth / screenHeight;
         return aspect >= _referenceAspect ? 1f : MathF.Min(_referenceAspect / aspect, MathF.Max(1f, _maxPullBack));
+    }
+
+    public IEnumerable<AuthoredValueProblem> ValidateAuthoredValues()
+    {
+        if (_focusMin.X > _focusMax.X || _focusMin.Y > _focusMax.Y)
+        {
+            yield return new AuthoredValueProblem(nameof(_focusMin), "passes _focusMax on some axis: the least (x, z) the view looks at must not lie beyond the most");
+        }
     }
 
     /// <summary>Looks at <paramref name="point"/> instead of the target for <paramref name="seconds"/> of game time; a later call replaces an earlier one.</summary>
@@ -107,5 +129,13 @@ public sealed class CameraFollow : Component
         _placedVersion = Transform.Version;
     }
 
-    private Vector3 Focus => (IsGliding ? _glidePoint : _target.Position) + _lookOffset;
+    private Vector3 Focus
+    {
+        get
+        {
+            var focus = (IsGliding ? _glidePoint : _target.Position) + _lookOffset;
+            // Min over max rather than a clamp, which would throw on crossed bounds set in code.
+            return new Vector3(MathF.Min(MathF.Max(focus.X, _focusMin.X), _focusMax.X), focus.Y, MathF.Min(MathF.Max(focus.Z, _focusMin.Y), _focusMax.Y));
+        }
+    }
 }

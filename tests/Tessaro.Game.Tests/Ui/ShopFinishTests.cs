@@ -3,7 +3,7 @@ using Tessaro.Runtime;
 
 namespace Tessaro.Game.Tests.Ui;
 
-/// <summary>The window's finishing touches that live in the game: the money popup, the stack's sway, the controls hint and the building's entrance.</summary>
+/// <summary>The window's finishing touches that live in the game: the money popup, the stack's sway, the controls hint, the building's entrance and the view's front edge.</summary>
 public class ShopFinishTests
 {
     private const string AccountAndPopup = "[" + PayingPlayerJson.Pools + """
@@ -85,6 +85,25 @@ public class ShopFinishTests
         world.StepSeconds(1f);
         Assert.InRange(sway.LeanDegrees, -0.05f, 0.05f);
         Assert.True(Vector3.Dot(hand.Up, Vector3.UnitY) > 0.9999f);
+    }
+
+    [Fact]
+    public void With_the_player_at_the_front_desks_the_shipped_view_still_shows_floor_down_to_the_bottom_of_the_screen()
+    {
+        using var game = TestGame.StartShipped();
+        var world = game.World;
+        var player = GameManager.Instance!.Player!.Transform;
+        var frontEdge = game.Find("shop/walls/frontEdge").Transform.Position.Z;
+        world.StepFrame();
+
+        foreach (var desk in new[] { "line/Return desk", "line/Order desk" })
+        {
+            player.Position = game.Find(desk).Transform.Position with { Z = -4.3f };
+            world.StepSeconds(3f);
+            var view = CameraView.Of(world.Visuals.MainCamera!, world.Input.ScreenWidth, world.Input.ScreenHeight);
+            Assert.True(view.TryProject(player.Position with { Z = frontEdge }, out var edge, out _));
+            Assert.True(edge.Y > 0.95f * world.Input.ScreenHeight, $"in front of {desk} the floor ends at {edge.Y:0} of {world.Input.ScreenHeight} pixels");
+        }
     }
 
     [Fact]

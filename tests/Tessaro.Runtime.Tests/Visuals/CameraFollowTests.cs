@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tessaro.Runtime;
+using Tessaro.Runtime.Tests.Content;
 
 namespace Tessaro.Runtime.Tests.Visuals;
 
@@ -90,6 +91,49 @@ public class CameraFollowTests
         Assert.Equal(scale, follow.DistanceScale(width, height), 4);
         var expected = target.Transform.Position + Offset * scale;
         Assert.True(Vector3.Distance(expected, follow.Transform.Position) < 1e-3f);
+    }
+
+    [Fact]
+    public void The_view_stops_at_its_bounds_and_the_target_walks_on_alone_until_it_comes_back_inside()
+    {
+        var world = new TestWorld();
+        var target = world.CreateObject("player").AddComponent<Walker>();
+        var camera = world.CreateObject("camera");
+        camera.AddComponent<Camera>();
+        var follow = camera.AddComponent(new CameraFollow
+        {
+            Target = target.Transform, Offset = Offset, LookOffset = Vector3.Zero, Smoothing = 50f,
+            FocusBounds = (new Vector2(-3f, -1f), new Vector2(3f, 1f)),
+        });
+        target.Transform.Position = new Vector3(-6f, 0f, -4f);
+        world.StepFrame();
+        Assert.True(Vector3.Distance(new Vector3(-3f, 0f, -1f) + Offset, follow.Transform.Position) < 1e-3f);
+
+        target.Speed = 6f;
+        world.StepSeconds(0.4f);
+        Assert.True(Vector3.Distance(new Vector3(-3f, 0f, -1f) + Offset, follow.Transform.Position) < 1e-3f, "the target is still beyond the bound");
+        // Back inside, it is followed again, a step of the ease behind.
+        world.StepSeconds(0.6f);
+        Assert.Equal(target.Transform.Position.X + Offset.X, follow.Transform.Position.X, tolerance: 0.2);
+    }
+
+    [Fact]
+    public void Bounds_that_cross_are_refused_when_the_content_loads()
+    {
+        var scene = """
+            [
+              { "id": "player" },
+              { "id": "camera", "components": [
+                  { "type": "Camera" },
+                  { "type": "CameraFollow", "_target": "@player", "_focusMin": [-3, 2], "_focusMax": [3, 1] } ] }
+            ]
+            """;
+
+        var result = ShopContent.Loader.Load(new TestWorld(), new ContentSet().AddScene("shop", scene));
+
+        Assert.Equal(
+            "scenes/shop.json line 5, object \"camera\", component CameraFollow, field _focusMin: passes _focusMax on some axis: the least (x, z) the view looks at must not lie beyond the most",
+            Assert.Single(result.Errors).ToString());
     }
 
     [Fact]
