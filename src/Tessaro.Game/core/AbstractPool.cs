@@ -14,6 +14,10 @@ public abstract class AbstractPool<T> : Component, IValidatesAuthoredValues wher
     [Authored] private int _initialPoolSize = 10;
 
     private ObjectPool<T>? _pool;
+    private int _made;
+
+    /// <summary>How many objects the pool starts with; it makes more only while more are out at once.</summary>
+    public int InitialSize => _initialPoolSize;
 
     /// <summary>An active, prepared object: a kept one, or a new one when none is kept.</summary>
     public T Get() => EnsurePool().Get();
@@ -73,7 +77,7 @@ public abstract class AbstractPool<T> : Component, IValidatesAuthoredValues wher
 
     private void InitPool(int initialCount)
     {
-        _pool = new ObjectPool<T>(Create, ActionOnGet, ActionOnRelease, ActionOnDestroy,
+        _pool = new ObjectPool<T>(CreateWithRoomToPark, ActionOnGet, ActionOnRelease, ActionOnDestroy,
             collectionCheck: true, defaultCapacity: initialCount, maxSize: MAX_POOL_SIZE);
         if (_useWarmUp)
         {
@@ -81,11 +85,19 @@ public abstract class AbstractPool<T> : Component, IValidatesAuthoredValues wher
         }
     }
 
+    // Every object made may be parked under the pool at once; its room is made with the object, not later in play.
+    private T CreateWithRoomToPark()
+    {
+        _made++;
+        Transform.EnsureChildCapacity(_made);
+        return Create();
+    }
+
     private void WarmUpPool()
     {
         for (var i = 0; i < _initialPoolSize; i++)
         {
-            _pool!.Release(Create());
+            _pool!.Release(CreateWithRoomToPark());
         }
     }
 }

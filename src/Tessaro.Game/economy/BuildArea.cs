@@ -23,8 +23,13 @@ public sealed class BuildArea : Component, IBuyable, IPurchaseLevels, IValidates
     [Authored(Optional = true)] private PaidFill? _fill;
 
     private int _currentPrice;
+    // The player's carrier, listened to for as long as the area is enabled, so that walking in and
+    // out of it subscribes nothing; its stops and starts count only while the player is inside.
     private PlayerCarrier? _player;
+    private bool _isPlayerInside;
     private bool _isObjectBought;
+    private readonly Action _startBuying;
+    private readonly Action _stopBuying;
     private readonly Action<int> _onTokenLanded;
     // Paying runs again every time the player stops in the area, so its routine body is kept.
     private readonly StepRoutine _spendMoney;
@@ -32,6 +37,8 @@ public sealed class BuildArea : Component, IBuyable, IPurchaseLevels, IValidates
     public BuildArea()
     {
         _onTokenLanded = OnTokenLanded;
+        _startBuying = StartBuying;
+        _stopBuying = StopBuying;
         _spendMoney = new StepRoutine(SpendStep, default);
     }
 
@@ -87,16 +94,36 @@ public sealed class BuildArea : Component, IBuyable, IPurchaseLevels, IValidates
         }
     }
 
+    protected override void OnEnabled()
+    {
+        _player = GameManager.Instance?.Player?.GetComponent<PlayerCarrier>();
+        if (_player is not null)
+        {
+            _player.OnStop += _startBuying;
+            _player.OnMove += _stopBuying;
+        }
+    }
+
+    protected override void OnDisabled()
+    {
+        if (_player is not null)
+        {
+            _player.OnStop -= _startBuying;
+            _player.OnMove -= _stopBuying;
+        }
+        _player = null;
+        _isPlayerInside = false;
+    }
+
     protected override void OnTriggerEntered(Collider other)
     {
-        if (other.SceneObject.Tag != GameManager.TAG_PLAYER || other.SceneObject.GetComponent<PlayerCarrier>() is not { } carrier)
+        if (other.SceneObject.Tag != GameManager.TAG_PLAYER || other.SceneObject.GetComponent<PlayerCarrier>() is not { } carrier
+            || carrier != _player)
         {
             return;
         }
         World.Log.Info("Player enter");
-        _player = carrier;
-        _player.OnStop += StartBuying;
-        _player.OnMove += StopBuing;
+        _isPlayerInside = true;
         // Triggers are seen on physics steps, which not every frame has: a player who stopped in
         // the frame before the area noticed them has no stop left to tell it.
         if (!carrier.IsMoving)
@@ -113,12 +140,24 @@ public sealed class BuildArea : Component, IBuyable, IPurchaseLevels, IValidates
         }
         World.Log.Info("Player exit");
         StopAllRoutines();
-        Unsubscribe();
+        _isPlayerInside = false;
     }
 
-    private void StartBuying() => StartRoutine(SpendMoneyCoroutine());
+    private void StartBuying()
+    {
+        if (_isPlayerInside)
+        {
+            StartRoutine(SpendMoneyCoroutine());
+        }
+    }
 
-    private void StopBuing() => StopAllRoutines();
+    private void StopBuying()
+    {
+        if (_isPlayerInside)
+        {
+            StopAllRoutines();
+        }
+    }
 
     /// <summary>The paying routine: the time between steps is set as it starts, from the price and the balance then.</summary>
     private IEnumerator<Wait> SpendMoneyCoroutine()
@@ -160,7 +199,7 @@ public sealed class BuildArea : Component, IBuyable, IPurchaseLevels, IValidates
         _priceText.SceneObject.SetActive(false);
         _isObjectBought = true;
         Build();
-        Unsubscribe();
+        _isPlayerInside = false;
         SceneObject.Destroy();
         OnObjectBought?.Invoke(this);
     }
@@ -177,15 +216,5 @@ public sealed class BuildArea : Component, IBuyable, IPurchaseLevels, IValidates
     {
         PriceLabels.ShowNumber(_priceText, "", price);
         _fill?.Show(price, _initialPrice);
-    }
-
-    private void Unsubscribe()
-    {
-        if (_player is { SceneObject.IsAlive: true })
-        {
-            _player.OnStop -= StartBuying;
-            _player.OnMove -= StopBuing;
-        }
-        _player = null;
     }
 }

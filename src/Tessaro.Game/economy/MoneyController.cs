@@ -19,6 +19,7 @@ public sealed class MoneyController : Component
 
     private readonly Stack<MoneyTokenFlight> _spareFlights = new();
     private readonly Action<object> _landed;
+    private int _flightsMade;
 
     public MoneyController()
     {
@@ -68,7 +69,7 @@ public sealed class MoneyController : Component
     public void SpendAnimation(Vector3 targetPosition, Action<int> onCompleteAnimation, int landedValue)
     {
         ArgumentNullException.ThrowIfNull(onCompleteAnimation);
-        var flight = _spareFlights.Count > 0 ? _spareFlights.Pop() : new MoneyTokenFlight();
+        var flight = _spareFlights.Count > 0 ? _spareFlights.Pop() : NewFlight();
         flight.Token = PoolManager.Instance!.MoneySpendPool.Get();
         flight.OnLanded = onCompleteAnimation;
         flight.Value = landedValue;
@@ -89,6 +90,24 @@ public sealed class MoneyController : Component
         {
             Instance = null;
         }
+    }
+
+    // A flight for each token the pool starts with, so that a new one is needed only when the pool
+    // makes a new token too: while more tokens fly at once than ever before.
+    protected override void OnFirstFrame()
+    {
+        var tokens = PoolManager.Instance!.MoneySpendPool.InitialSize;
+        while (_flightsMade < tokens)
+        {
+            _spareFlights.Push(NewFlight());
+        }
+    }
+
+    private MoneyTokenFlight NewFlight()
+    {
+        _flightsMade++;
+        _spareFlights.EnsureCapacity(_flightsMade);
+        return new MoneyTokenFlight();
     }
 
     private void UpdateUI() => _ui.SetAmount(Amount);

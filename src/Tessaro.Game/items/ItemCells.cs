@@ -82,6 +82,9 @@ internal static class ItemCells
         }
     }
 
+    /// <summary>Stored items wait under the place point: it makes room at once for an item in each of the <paramref name="vacantCells"/>.</summary>
+    public static void MakeRoom(Transform placePoint, int vacantCells) => placePoint.EnsureChildCapacity(placePoint.ChildCount + vacantCells);
+
     public static void ApplyPutPosition(Item item, Vector3 position, Transform placePoint)
     {
         var transform = item.Transform;

@@ -41,6 +41,7 @@ public sealed class ItemsQueue : IItemsQueue
         _items = new Item?[_maxItemsCount];
         _occupedPositions = new bool[_maxItemsCount];
         _isInitialized = true;
+        ItemCells.MakeRoom(_placePoint, _maxItemsCount);
     }
 
     public int FindVacantCell()
@@ -75,6 +76,7 @@ public sealed class ItemsQueue : IItemsQueue
         {
             Array.Resize(ref _items, maxItemsCount);
             Array.Resize(ref _occupedPositions, maxItemsCount);
+            ItemCells.MakeRoom(_placePoint, maxItemsCount - ItemsCount);
         }
     }
 

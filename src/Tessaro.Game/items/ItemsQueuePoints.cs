@@ -25,6 +25,7 @@ public sealed class ItemsQueuePoints : IItemsQueue
     {
         _items = new Item?[_spawnPoints.Length];
         _occupedPositions = new bool[_spawnPoints.Length];
+        ItemCells.MakeRoom(_placePoint, _spawnPoints.Length);
     }
 
     public int FindVacantCell() => ItemCells.LowestVacant(_occupedPositions);

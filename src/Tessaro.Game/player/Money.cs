@@ -24,11 +24,15 @@ public sealed class Money : Pickable, IValidatesAuthoredValues
     [Authored] private float _canPickDelay = 1f;
 
     private bool _canPick;
+    private bool _delayBegun;
     private readonly Action _pick;
+    // The delay's routine body, made with the banknote so that its first placement makes none.
+    private readonly StepRoutine _canPickAfterDelay;
 
     public Money()
     {
         _pick = Pick;
+        _canPickAfterDelay = new StepRoutine(CanPickDelayStep, default);
     }
 
     /// <summary>Raised once per pick, after the value is credited and the banknote is back in its pool.</summary>
@@ -96,11 +100,21 @@ public sealed class Money : Pickable, IValidatesAuthoredValues
 
     // A banknote's first frame comes with its first placement: a pooled banknote is made and
     // parked in the same frame, before it has one.
-    protected override void OnFirstFrame() => StartRoutine(CanPickDelayCoroutine());
-
-    private IEnumerator<Wait> CanPickDelayCoroutine()
+    protected override void OnFirstFrame()
     {
-        yield return Wait.ForSeconds(_canPickDelay);
+        _canPickAfterDelay.Between = Wait.ForSeconds(_canPickDelay);
+        StartRoutine(_canPickAfterDelay);
+    }
+
+    // Waits once, then makes the banknote collectable.
+    private bool CanPickDelayStep()
+    {
+        if (!_delayBegun)
+        {
+            _delayBegun = true;
+            return true;
+        }
         _canPick = true;
+        return false;
     }
 }

@@ -139,7 +139,17 @@ public sealed class PlayerCarrier : Component, IValidatesAuthoredValues
     public void SetMaxItems(int maxItems)
     {
         _maxItems = maxItems;
+        MakeRoomForStack();
         ToggleMaxLabel();
+    }
+
+    protected override void OnCreated() => MakeRoomForStack();
+
+    // A full stack, counted and under the hand, needs no more room than it was given here.
+    private void MakeRoomForStack()
+    {
+        _items.EnsureCapacity(_maxItems);
+        _hand.EnsureChildCapacity(_hand.ChildCount + Math.Max(0, _maxItems - _items.Count));
     }
 
     /// <summary>

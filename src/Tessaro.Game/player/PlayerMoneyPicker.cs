@@ -13,7 +13,8 @@ public sealed class PlayerMoneyPicker : Component, IValidatesAuthoredValues
     /// <summary>The names of the layers searched; only banknotes lie on them.</summary>
     [Authored] private string[] _layerMask = [];
 
-    private readonly List<Collider> _found = new();
+    // Only the first banknote found counts, so the search looks no further and this never grows.
+    private readonly List<Collider> _found = new(1);
     private int _mask;
 
     public IEnumerable<AuthoredValueProblem> ValidateAuthoredValues()
@@ -37,7 +38,7 @@ public sealed class PlayerMoneyPicker : Component, IValidatesAuthoredValues
     {
         while (true)
         {
-            if (World.Physics.OverlapSphere(Transform.Position, _magnetRadius, _mask, _found) > 0
+            if (World.Physics.OverlapSphere(Transform.Position, _magnetRadius, _mask, _found, maxResults: 1) > 0
                 && _found[0].GetComponent<Money>() is { } banknote)
             {
                 banknote.MagnetTween(Transform);

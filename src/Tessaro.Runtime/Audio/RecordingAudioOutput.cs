@@ -23,6 +23,9 @@ public sealed class RecordingAudioOutput : IAudioOutput
         _clock = clock;
     }
 
+    /// <summary>The room of its lists of sounds audible and paused, which grow when more sound at once than ever before.</summary>
+    internal int Room => _sounding.Capacity + _paused.Capacity;
+
     /// <summary>The events in the order they happened: all of them, or in a long run at least the latest 1,000.</summary>
     public IReadOnlyList<AudioEvent> Events => _events;
 

@@ -3,10 +3,11 @@ namespace Tessaro.Runtime;
 /// <summary>The world's log. It keeps its recent lines so that tests and tools can read them.</summary>
 public sealed class Log
 {
-    // Small enough that the list's array, which grows to 4,096 lines of 16 bytes, stays off the
-    // large-object heap: growing it there would cost a long run a full collection.
+    // Small enough that the list's array, 4,000 lines of 16 bytes, stays off the large-object heap:
+    // making it there would cost a long run a full collection. It is made at its full size, so
+    // that writing lines in play never grows it.
     private const int MaxKeptLines = 4_000;
-    private readonly List<LogLine> _lines = new();
+    private readonly List<LogLine> _lines = new(MaxKeptLines);
 
     /// <summary>
     /// The least level of the lines also written to the console (information to the output, warnings

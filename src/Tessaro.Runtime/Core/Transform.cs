@@ -29,6 +29,12 @@ public sealed class Transform
     public int ChildCount => _children.Count;
 
     /// <summary>
+    /// Makes room for <paramref name="count"/> children at once, for a parent whose content says how
+    /// many it will hold (a storage's cells, a hand's stack), so that filling it in play allocates nothing.
+    /// </summary>
+    public void EnsureChildCapacity(int count) => _children.EnsureCapacity(count);
+
+    /// <summary>
     /// Moves on whenever this transform's world pose may have changed (its own change or an
     /// ancestor's), so work that follows the pose can be skipped while it stands still.
     /// </summary>
@@ -144,7 +150,15 @@ public sealed class Transform
         var world = LocalToWorld;
         Parent?._children.Remove(this);
         Parent = parent;
-        parent?._children.Add(this);
+        if (parent is not null)
+        {
+            if (parent._children.Count == parent._children.Capacity)
+            {
+                // The parent holds more children than ever before, and its list makes room.
+                SceneObject.World.ChildListGrowths++;
+            }
+            parent._children.Add(this);
+        }
         if (keepWorldPose)
         {
             var local = parent is null ? world : world * parent.WorldToLocal;

@@ -84,14 +84,21 @@ public class World : IDisposable
 
     /// <summary>
     /// The most entries each of the world's own lists has held at once, added up: its objects, its
-    /// per-frame hook lists, tweens, routines and the visual and UI registries. It rises only in a
-    /// frame in which one of them held more than ever before, which is the only time their room
-    /// grows; steady play, however busy, leaves it where it is.
+    /// per-frame hook lists and the components waiting for their first frame or objects for their
+    /// destruction, tweens, routines, the visual and UI registries, the physics world's and the
+    /// navigation's working lists and the recording audio output's sounds; plus the times a
+    /// transform's or a sequence's list made room. It rises only in a frame in which one of them
+    /// held more than ever before, which is the only time their room grows; steady play, however
+    /// busy, leaves it where it is.
     /// </summary>
     public int ListHighWater =>
-        _objects.HighWater + _frame.HighWater + _lateFrame.HighWater + _physics.HighWater + Tweens.HighWater + Routines.HighWater
+        _objects.HighWater + _frame.HighWater + _lateFrame.HighWater + _physics.HighWater + _pendingFirstFrame.Capacity + _pendingDestroy.Capacity
+        + Tweens.HighWater + Routines.HighWater + ChildListGrowths + Physics.HighWater + Navigation.HighWater + ((Audio as RecordingAudioOutput)?.Room ?? 0)
         + Visuals.Renderers.HighWater + Visuals.WorldLabels.HighWater + Visuals.ScreenLabels.HighWater + Visuals.Emitters.HighWater
         + Visuals.Cameras.HighWater + Visuals.Shadows.HighWater + Ui.Rects.HighWater + Ui.Buttons.HighWater + Ui.Sliders.HighWater + Ui.Joysticks.HighWater;
+
+    /// <summary>How many times a transform's list of children has grown to hold more than ever before.</summary>
+    internal int ChildListGrowths { get; set; }
 
     /// <summary>Live objects in creation order.</summary>
     public IEnumerable<SceneObject> Objects

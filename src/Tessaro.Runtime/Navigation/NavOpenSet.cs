@@ -11,6 +11,9 @@ internal sealed class NavOpenSet
 
     public int Count { get; private set; }
 
+    /// <summary>The most entries it has room for; it only grows.</summary>
+    public int Room => _entries.Length;
+
     public void Clear() => Count = 0;
 
     public void Push(int cell, float estimate, float toGoal)

@@ -20,6 +20,9 @@ internal sealed class NavPathfinder
     private int[] _closedIn = [];
     private int _search;
 
+    /// <summary>The room of its frontier and of its lists, added up.</summary>
+    public int HighWater => _open.Room + _cells.Capacity + _cost.Length;
+
     /// <summary>
     /// Fills <paramref name="corners"/> (y = 0) with a walk from <paramref name="from"/> towards
     /// <paramref name="to"/>. A start off the walkable cells begins at the nearest walkable cell; a

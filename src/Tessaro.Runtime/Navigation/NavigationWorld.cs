@@ -22,11 +22,19 @@ public sealed class NavigationWorld
     private Bounds _floorBounds = new(new Vector3(-25f, 0f, -25f), new Vector3(25f, 0f, 25f));
     private NavGrid? _grid;
     private float _agentRadius = DefaultAgentRadius;
+    private int _cornerGrowths;
 
     internal NavigationWorld(World world)
     {
         _world = world;
     }
+
+    /// <summary>
+    /// The room of the agents' list, the footprints and the path search's own lists, added up, and
+    /// the times a path's list of corners made room: it rises only when one of them held more than
+    /// ever before (more agents walking, a longer path).
+    /// </summary>
+    internal int HighWater => _agents.Capacity + _footprints.Capacity + _pathfinder.HighWater + _cornerGrowths;
 
     /// <summary>The floor area the grid covers; only X and Z count.</summary>
     public Bounds FloorBounds
@@ -77,7 +85,10 @@ public sealed class NavigationWorld
     public bool FindPath(Vector3 from, Vector3 to, List<Vector3> corners)
     {
         BakeIfDirty();
-        return _pathfinder.FindPath(_grid!, from, to, corners);
+        var room = corners.Capacity;
+        var found = _pathfinder.FindPath(_grid!, from, to, corners);
+        _cornerGrowths += corners.Capacity != room ? 1 : 0;
+        return found;
     }
 
     internal void Add(NavAgent agent)

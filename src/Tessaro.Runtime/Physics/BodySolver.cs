@@ -23,6 +23,9 @@ internal sealed class BodySolver
     private readonly List<Rigidbody> _moving = new();
     private int _step;
 
+    /// <summary>The room of its working lists, added up.</summary>
+    public int HighWater => _obstacles.Capacity + _moving.Capacity;
+
     public void Step(float deltaSeconds, List<Rigidbody> bodies, List<Collider> colliders)
     {
         _step++;

@@ -17,6 +17,7 @@ public sealed class PhysicsWorld
     private readonly BodySolver _solver = new();
     private readonly TriggerTracker _triggers;
     private int _lastRegistrationId;
+    private int _blockerGrowths;
 
     // Moves on when a collider joins or leaves, or turns into or out of a trigger, so the trigger
     // tracker picks its triggers out of the colliders only then.
@@ -29,15 +30,24 @@ public sealed class PhysicsWorld
 
     public Layers Layers { get; } = new();
 
+    /// <summary>
+    /// The room of the lists a step works with, added up: the colliders, bodies and movers, the
+    /// solver's and the trigger tracker's working lists; and the times a mover's list of blockers
+    /// made room. Lists only grow, so it rises only when one of them held more than ever before.
+    /// </summary>
+    internal int HighWater => _colliders.Capacity + _bodies.Capacity + _movers.Capacity + _solver.HighWater + _triggers.HighWater + _blockerGrowths;
+
     /// <summary>The enabled colliders on active objects, in the order they were enabled; character movers among them.</summary>
     public IReadOnlyList<Collider> Colliders => _colliders;
 
     /// <summary>
     /// Fills <paramref name="results"/> (cleared first) with the colliders on the masked layers whose
     /// shape reaches into the sphere, in the order they were enabled, and returns how many there are.
-    /// Triggers count too unless <paramref name="includeTriggers"/> is false.
+    /// Triggers count too unless <paramref name="includeTriggers"/> is false. The search stops once
+    /// <paramref name="maxResults"/> are found, so a caller that wants only the first needs no room for the rest.
     /// </summary>
-    public int OverlapSphere(Vector3 center, float radius, int layerMask, List<Collider> results, bool includeTriggers = true)
+    public int OverlapSphere(Vector3 center, float radius, int layerMask, List<Collider> results, bool includeTriggers = true,
+        int maxResults = int.MaxValue)
     {
         results.Clear();
         var sphere = WorldShape.Ball(center, radius);
@@ -52,6 +62,10 @@ public sealed class PhysicsWorld
             if (reach.Intersects(shape.Bounds) && ShapeQueries.Overlap(sphere, shape))
             {
                 results.Add(collider);
+                if (results.Count == maxResults)
+                {
+                    break;
+                }
             }
         }
         return results.Count;
@@ -67,6 +81,7 @@ public sealed class PhysicsWorld
     internal void GatherBlockers(Bounds region, CharacterMover mover, List<WorldShape> blockers)
     {
         blockers.Clear();
+        var room = blockers.Capacity;
         foreach (var collider in _colliders)
         {
             if (collider.IsTrigger || collider == mover)
@@ -79,6 +94,7 @@ public sealed class PhysicsWorld
                 blockers.Add(shape);
             }
         }
+        _blockerGrowths += blockers.Capacity != room ? 1 : 0;
     }
 
     internal void Register(Collider collider)

@@ -22,6 +22,20 @@ internal sealed class TriggerGrid
     private int _query;
     private IReadOnlyList<Collider> _triggers = [];
 
+    /// <summary>The room of its cells' lists and of its own, added up.</summary>
+    public int HighWater
+    {
+        get
+        {
+            var room = _cells.Count + _filledCells.Capacity + _loose.Capacity + _filedKeys.Length;
+            foreach (var filed in _cells.Values)
+            {
+                room += filed.Capacity;
+            }
+            return room;
+        }
+    }
+
     /// <summary>Files every trigger anew; their indices in <paramref name="triggers"/> are what queries return.</summary>
     public void Refile(IReadOnlyList<Collider> triggers)
     {

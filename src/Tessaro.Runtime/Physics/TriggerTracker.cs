@@ -27,6 +27,11 @@ internal sealed class TriggerTracker
         _world = world;
     }
 
+    /// <summary>The room of its working lists and sets and of its broad phase, added up.</summary>
+    public int HighWater =>
+        _moving.Capacity + _triggers.Capacity + _nearby.Capacity + _previous.Capacity + _current.Capacity
+        + _previousSet.Capacity + _currentSet.Capacity + _grid.HighWater;
+
     /// <summary>Tells what began and ended this step; <paramref name="colliderSetVersion"/> moves on whenever the colliders' triggers may have changed.</summary>
     public void Step(List<Rigidbody> bodies, List<CharacterMover> movers, List<Collider> colliders, int colliderSetVersion)
     {

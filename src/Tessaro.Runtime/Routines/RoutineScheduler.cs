@@ -36,6 +36,8 @@ public sealed class RoutineScheduler
         {
             routine = new Routine();
             RoutinesMade++;
+            // Room to keep every routine made once they have all ended, made now rather than later in play.
+            _free.EnsureCapacity(RoutinesMade);
         }
         routine.Owner = owner;
         routine.IsRunning = true;

@@ -15,7 +15,7 @@ namespace Tessaro.Runtime;
 public sealed class Sequence : Tween
 {
     // Ordered by start, and by order of adding among equal starts.
-    private readonly List<Tween> _children = new();
+    private readonly List<Tween> _children;
     // The timeline's end at full precision: the float Duration can round below the last child's
     // end, and a pass that ended there would leave that child short of its end and never complete.
     private double _length;
@@ -24,6 +24,8 @@ public sealed class Sequence : Tween
 
     internal Sequence(TweenEngine engine) : base(engine, 0f)
     {
+        // Room for as many as any sequence has held, so that the longest is built again without growing.
+        _children = new(engine.LongestSequence);
     }
 
     internal Sequence Reuse()
@@ -178,7 +180,13 @@ public sealed class Sequence : Tween
         {
             index--;
         }
+        if (_children.Count == _children.Capacity)
+        {
+            // It holds more than it ever has, and its list makes room.
+            Engine.SequenceGrowths++;
+        }
         _children.Insert(index, tween);
+        Engine.LongestSequence = Math.Max(Engine.LongestSequence, _children.Count);
         _lastStart = tween.StartInParent;
         _length = Math.Max(_length, tween.StartInParent + tween.FullLength);
         Duration = (float)_length;

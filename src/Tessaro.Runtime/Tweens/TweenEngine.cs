@@ -22,19 +22,25 @@ public sealed class TweenEngine
     internal TweenEngine(World world)
     {
         _world = world;
-        Callbacks = new(() => new CallbackTween(this));
-        Positions = new(() => new PositionTween(this));
-        Scales = new(() => new ScaleTween(this));
-        Alphas = new(() => new AlphaTween(this));
-        Rotations = new(() => new LocalRotateTween(this));
-        Oscillations = new(() => new ScaleOscillationTween(this));
-        Sequences = new(() => new Sequence(this));
+        Callbacks = new(() => Made(new CallbackTween(this)));
+        Positions = new(() => Made(new PositionTween(this)));
+        Scales = new(() => Made(new ScaleTween(this)));
+        Alphas = new(() => Made(new AlphaTween(this)));
+        Rotations = new(() => Made(new LocalRotateTween(this)));
+        Oscillations = new(() => Made(new ScaleOscillationTween(this)));
+        Sequences = new(() => Made(new Sequence(this)));
     }
 
     /// <summary>Tweens playing on their own; a sequence counts once and the tweens inside it not at all.</summary>
     public int ActiveCount => _tweens.LiveCount;
 
-    internal int HighWater => _tweens.HighWater;
+    /// <summary>The most tweens one sequence has held at once; sequences are made with that much room.</summary>
+    internal int LongestSequence { get; set; }
+
+    /// <summary>How many times a sequence's list has grown to hold more than it ever had.</summary>
+    internal int SequenceGrowths { get; set; }
+
+    internal int HighWater => _tweens.HighWater + SequenceGrowths;
 
     /// <summary>
     /// Recyclable tweens made so far rather than taken from a pool of ended ones: it rises only
@@ -42,6 +48,13 @@ public sealed class TweenEngine
     /// </summary>
     public int PooledTweensMade =>
         Callbacks.Made + Positions.Made + Scales.Made + Alphas.Made + Rotations.Made + Oscillations.Made + Sequences.Made;
+
+    // Every recyclable tween made may end in one frame: the list of ended ones makes room as it is made.
+    private T Made<T>(T tween) where T : Tween
+    {
+        _ended.EnsureCapacity(PooledTweensMade);
+        return tween;
+    }
 
     /// <summary>A float tween: reads its start through <paramref name="getter"/> when it first plays and writes every frame through <paramref name="setter"/>.</summary>
     public Tween To(Func<float> getter, Action<float> setter, float end, float duration) =>

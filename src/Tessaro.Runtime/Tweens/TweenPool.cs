@@ -21,6 +21,8 @@ internal sealed class TweenPool<T> where T : Tween
             return tween;
         }
         Made++;
+        // Room to keep every tween made once they have all ended, made now rather than later in play.
+        _free.EnsureCapacity(Made);
         return _create();
     }
 

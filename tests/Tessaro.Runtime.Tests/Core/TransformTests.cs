@@ -22,6 +22,36 @@ public class TransformTests
     }
 
     [Fact]
+    public void Only_a_parent_holding_more_children_than_ever_raises_the_world_s_high_water_mark()
+    {
+        using var world = new TestWorld();
+        var parent = world.CreateObject("parent").Transform;
+        var children = Enumerable.Range(0, 5).Select(i => world.CreateObject($"child {i}").Transform).ToArray();
+        foreach (var child in children[..4])
+        {
+            child.SetParent(parent, keepWorldPose: true);
+        }
+        var mark = world.ListHighWater;
+
+        // Coming and going within the room it had made moves nothing; a fifth child makes room.
+        children[0].SetParent(null, keepWorldPose: true);
+        children[0].SetParent(parent, keepWorldPose: true);
+        Assert.Equal(mark, world.ListHighWater);
+        children[4].SetParent(parent, keepWorldPose: true);
+        Assert.True(world.ListHighWater > mark);
+
+        // Room made ahead, as a storage does for its cells, is room a later child finds.
+        var storage = world.CreateObject("storage").Transform;
+        storage.EnsureChildCapacity(5);
+        mark = world.ListHighWater;
+        foreach (var child in children)
+        {
+            child.SetParent(storage, keepWorldPose: true);
+        }
+        Assert.Equal(mark, world.ListHighWater);
+    }
+
+    [Fact]
     public void World_values_compose_parent_position_rotation_and_scale()
     {
         var (_, _, child) = Pair();

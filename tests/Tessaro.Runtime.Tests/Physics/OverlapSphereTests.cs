@@ -43,6 +43,9 @@ public class OverlapSphereTests
         _world.Physics.OverlapSphere(Vector3.Zero, 1.2f, mask, _found, includeTriggers: false);
         Assert.Equal(["edge", "scaled", "lying capsule"], Names());
 
+        Assert.Equal(2, _world.Physics.OverlapSphere(Vector3.Zero, 1.2f, mask, _found, maxResults: 2));
+        Assert.Equal(["edge", "scaled"], Names());
+
         edge.Enabled = false;
         edge.Enabled = true;
         _world.Physics.OverlapSphere(Vector3.Zero, 1.2f, mask | 1 << Layers.Default, _found, includeTriggers: false);
