@@ -4,7 +4,8 @@ namespace Tessaro.Runtime;
 /// The animation parameters of one character or machine, keyed by <see cref="StringToHash"/> of
 /// their names. A parameter comes into being at its first write and reads false before that.
 /// Booleans and triggers share one store: a trigger is a flag that stays set until a procedural
-/// animation consumes it or it is reset, so each trigger should have one consumer.
+/// animation consumes it or it is reset, so each trigger should have one consumer. The animations
+/// that play its triggers sleep between plays and are woken here when one is set.
 /// </summary>
 public sealed class Animator : Component
 {
@@ -15,6 +16,7 @@ public sealed class Animator : Component
     private bool[] _values = new bool[4];
     private int[] _writes = new int[4];
     private int _count;
+    private List<TriggeredScaleAnimation>? _followers;
 
     /// <summary>The parameter id of a name: FNV-1a over its UTF-16 code units, the same in every run.</summary>
     public static int StringToHash(string name)
@@ -61,6 +63,11 @@ public sealed class Animator : Component
         return slot < 0 ? 0 : _writes[slot];
     }
 
+    /// <summary>Wakes <paramref name="animation"/> whenever its trigger is set, from now on.</summary>
+    internal void Follow(TriggeredScaleAnimation animation) => (_followers ??= new List<TriggeredScaleAnimation>()).Add(animation);
+
+    internal void Unfollow(TriggeredScaleAnimation animation) => _followers?.Remove(animation);
+
     private void Write(int id, bool value)
     {
         var slot = IndexOf(id);
@@ -70,6 +77,16 @@ public sealed class Animator : Component
         }
         _values[slot] = value;
         _writes[slot]++;
+        if (value && _followers is not null)
+        {
+            for (var i = 0; i < _followers.Count; i++)
+            {
+                if (_followers[i].TriggerId == id)
+                {
+                    _followers[i].Wake();
+                }
+            }
+        }
     }
 
     private int IndexOf(int id)

@@ -14,6 +14,8 @@ public abstract class Component
     internal bool IsCreated;
     internal bool HasStarted;
     internal bool IsPendingFirstFrame;
+    // Kept out of the late-frame pass while set, even when enabled: see World.SetLateFrameAsleep.
+    internal bool IsLateFrameAsleep;
     internal int RoutineCount;
     private bool _enabled = true;
 

@@ -365,6 +365,29 @@ public class World : IDisposable
         }
     }
 
+    /// <summary>
+    /// Takes a component that overrides <c>OnLateFrame</c> out of the late pass while it has
+    /// nothing to do, or puts it back, so that the pass does not touch it while it waits. Put back
+    /// during the late pass, it runs from the next frame; put back before it has started, it joins
+    /// after its first frame as usual.
+    /// </summary>
+    internal void SetLateFrameAsleep(Component component, bool asleep)
+    {
+        if (component.IsLateFrameAsleep == asleep)
+        {
+            return;
+        }
+        component.IsLateFrameAsleep = asleep;
+        if (asleep)
+        {
+            _lateFrame.Remove(component);
+        }
+        else if (component.IsEnabledInWorld && component.HasStarted)
+        {
+            _lateFrame.Add(component);
+        }
+    }
+
     internal void Disable(Component component)
     {
         _frame.Remove(component);
@@ -380,7 +403,7 @@ public class World : IDisposable
         {
             world._frame.Add(component);
         }
-        if ((hooks & Hook.LateFrame) != 0)
+        if ((hooks & Hook.LateFrame) != 0 && !component.IsLateFrameAsleep)
         {
             world._lateFrame.Add(component);
         }

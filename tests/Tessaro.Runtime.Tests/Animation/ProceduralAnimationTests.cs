@@ -64,6 +64,43 @@ public class ProceduralAnimationTests
     }
 
     [Fact]
+    public void A_squash_plays_the_same_frames_every_time_its_trigger_is_set_after_it_ended_also_while_switched_off()
+    {
+        var (world, root, animator, body) = NewRig();
+        var squash = root.AddComponent(new SquashAnimation { Animator = animator, Target = body, Trigger = "Press", DurationSeconds = 0.2f });
+        world.BringToLife(root);
+        world.StepFrames(3);
+        var press = Animator.StringToHash("Press");
+        List<Vector3> Play()
+        {
+            var scales = new List<Vector3>();
+            for (var i = 0; i < 15; i++)
+            {
+                world.StepFrame();
+                scales.Add(body.LocalScale);
+            }
+            return scales;
+        }
+
+        animator.SetTrigger(press);
+        var first = Play();
+        Assert.NotEqual(BodyScale, first[5]);
+        Assert.Equal(BodyScale, first[^1]);
+
+        world.StepFrames(20);
+        animator.SetTrigger(press);
+        Assert.Equal(first, Play());
+
+        squash.Enabled = false;
+        animator.SetTrigger(press);
+        world.StepFrames(5);
+        Assert.Equal(BodyScale, body.LocalScale);
+        squash.Enabled = true;
+        Assert.Equal(first, Play());
+        Assert.False(animator.ConsumeTrigger(press));
+    }
+
+    [Fact]
     public void Walk_bob_moves_the_target_while_moving_and_then_returns_it_and_leaves_it_alone()
     {
         var (world, root, animator, body) = NewRig();
