@@ -13,9 +13,10 @@ public sealed class RoutineScheduler
     private readonly SlotList<Routine> _running = new(static r => r.ListIndex, static (r, i) => r.ListIndex = i);
     private readonly Stack<Routine> _free = new();
 
-    // For each slot of the running list, the game time its routine waits for, or −∞ where it waits
-    // for something else: most routines wait for time, and the frame's pass skips those not yet due
-    // without looking at the routine objects themselves, scattered about memory as they are.
+    // For each slot of the running list, the game time its routine waits for; +∞ where it waits for
+    // a tween that wakes it as it ends; −∞ where it waits for something else, tested every frame.
+    // Most routines wait for time or a tween, and the frame's pass skips those not yet due without
+    // looking at the routine objects themselves, scattered about memory as they are.
     private double[] _gameTimeDue = new double[64];
 
     internal RoutineScheduler(World world)
@@ -176,6 +177,11 @@ public sealed class RoutineScheduler
                 routine.Current = wait;
                 routine.YieldFrame = _world.Time.FrameCount;
                 routine.DueAt = (wait.Kind == WaitKind.RealSeconds ? _world.Time.RealtimeAsDouble : _world.Time.TimeAsDouble) + wait.Seconds;
+                if (wait.Kind == WaitKind.Tween && wait.Target is Tween tween && tween.Generation == wait.Generation && tween.IsActive
+                    && (tween.Sleeper is null || !SleepsOn(tween.Sleeper, tween)))
+                {
+                    tween.Sleeper = routine;
+                }
                 _gameTimeDue[routine.ListIndex] = GameTimeDue(routine);
                 return;
             }
@@ -190,8 +196,27 @@ public sealed class RoutineScheduler
         }
     }
 
-    private static double GameTimeDue(Routine routine) =>
-        routine.Current.Kind == WaitKind.GameSeconds ? routine.DueAt : double.NegativeInfinity;
+    /// <summary>Tests the routine again from now on: the tween it slept on has ended.</summary>
+    internal void Wake(Routine routine, Tween tween)
+    {
+        if (SleepsOn(routine, tween))
+        {
+            _gameTimeDue[routine.ListIndex] = double.NegativeInfinity;
+        }
+    }
+
+    private static double GameTimeDue(Routine routine) => routine.Current.Kind switch
+    {
+        WaitKind.GameSeconds => routine.DueAt,
+        WaitKind.Tween when routine.Current.Target is Tween tween && tween.Sleeper == routine => double.PositiveInfinity,
+        _ => double.NegativeInfinity,
+    };
+
+    // A tween has one sleeper; any other routine waiting for it is tested every frame, as is one
+    // that stopped or moved on to another wait since it fell asleep.
+    private static bool SleepsOn(Routine routine, Tween tween) =>
+        routine.IsRunning && routine.ListIndex >= 0 && routine.Current.Kind == WaitKind.Tween && routine.Current.Target == tween
+        && routine.Current.Generation == tween.Generation;
 
     private void Fail(Routine routine, Exception error)
     {

@@ -48,6 +48,9 @@ public abstract class Tween
     // Counts the reuses of this object, so that a wait on it can tell the tween it waited for from a later one.
     internal int Generation;
 
+    // A routine that waits for this tween to end and is not tested each frame meanwhile; woken as it ends.
+    internal Routine? Sleeper;
+
     private protected Tween(TweenEngine engine, float duration)
     {
         Engine = engine;

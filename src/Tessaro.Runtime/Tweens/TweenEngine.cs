@@ -102,6 +102,11 @@ public sealed class TweenEngine
     /// <summary>Called once as a tween completes or is killed; only a recyclable one playing on its own is kept for reuse.</summary>
     internal void Ended(Tween tween)
     {
+        if (tween.Sleeper is { } routine)
+        {
+            tween.Sleeper = null;
+            _world.Routines.Wake(routine, tween);
+        }
         if (tween.Recyclable && tween.Parent is null)
         {
             _ended.Add(tween);

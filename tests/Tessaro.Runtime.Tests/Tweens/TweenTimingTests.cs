@@ -162,4 +162,38 @@ public class TweenTimingTests
         // Tweens advance before routines resume, so the wait sees the completion in its own frame.
         Assert.Equal(new[] { "completed@30", $"resumed@30 complete=True at={Vector3.One}" }, waiter.Log);
     }
+
+    [Fact]
+    public void Routines_waiting_for_a_tween_resume_in_the_frame_it_ends_however_it_ends_and_however_many_wait()
+    {
+        var world = new TestWorld();
+        var owner = world.CreateObject("owner").AddComponent<Waiter>();
+        var resumed = new List<string>();
+        IEnumerator<Wait> WaitFor(string name, Tween tween)
+        {
+            yield return Wait.For(tween);
+            resumed.Add($"{name}@{world.Time.FrameCount}");
+        }
+        IEnumerator<Wait> KillAfter(float seconds, Tween tween)
+        {
+            yield return Wait.ForSeconds(seconds);
+            tween.Kill();
+        }
+
+        var shared = world.Tweens.Sequence().AppendInterval(0.5f);
+        var killed = world.Tweens.Sequence().AppendInterval(1f);
+        var inner = world.Tweens.DelayedCall(0.25f, () => { });
+        world.Tweens.Sequence().AppendInterval(0.25f).Append(inner).AppendInterval(1f);
+        var ended = world.Tweens.Sequence().AppendInterval(0.1f);
+        owner.StartRoutine(KillAfter(0.25f, killed));
+        owner.StartRoutine(WaitFor("shared-first", shared));
+        owner.StartRoutine(WaitFor("shared-second", shared));
+        owner.StartRoutine(WaitFor("killed", killed));
+        owner.StartRoutine(WaitFor("inner", inner));
+        world.StepFrames(20);
+        owner.StartRoutine(WaitFor("ended", ended));
+        world.StepFrames(40);
+
+        Assert.Equal(new[] { "killed@15", "ended@21", "shared-first@30", "shared-second@30", "inner@30" }, resumed);
+    }
 }
