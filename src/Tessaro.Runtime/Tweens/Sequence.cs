@@ -21,6 +21,9 @@ public sealed class Sequence : Tween
     private double _length;
     private double _lastStart;
     private double _cursor;
+    // Children before this one have ended in the current pass and stay ended until the next pass,
+    // so playing forward starts here rather than reading each of them again every frame.
+    private int _firstOpen;
 
     internal Sequence(TweenEngine engine) : base(engine, 0f)
     {
@@ -35,6 +38,7 @@ public sealed class Sequence : Tween
         _length = 0d;
         _lastStart = 0d;
         _cursor = 0d;
+        _firstOpen = 0;
         return this;
     }
 
@@ -89,21 +93,24 @@ public sealed class Sequence : Tween
     private void PlayForward(double time)
     {
         _cursor = time;
-        for (var i = 0; i < _children.Count; i++)
+        for (var i = _firstOpen; i < _children.Count; i++)
         {
             var child = _children[i];
             if (child.StartInParent > time + TimeTolerance)
             {
                 return;
             }
-            if (!child.IsActive || DropsDeadTarget(child))
+            if (child.IsActive && !DropsDeadTarget(child))
             {
-                continue;
+                child.GoTo(time - child.StartInParent);
+                if (!IsActive)
+                {
+                    return;
+                }
             }
-            child.GoTo(time - child.StartInParent);
-            if (!IsActive)
+            if (i == _firstOpen && !child.IsActive)
             {
-                return;
+                _firstOpen++;
             }
         }
     }
@@ -155,6 +162,7 @@ public sealed class Sequence : Tween
     private void RewindChildren()
     {
         _cursor = 0d;
+        _firstOpen = 0;
         for (var i = _children.Count - 1; i >= 0; i--)
         {
             _children[i].Rewind();
