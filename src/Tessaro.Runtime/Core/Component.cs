@@ -18,6 +18,11 @@ public abstract class Component
     internal bool IsLateFrameAsleep;
     internal int RoutineCount;
     private bool _enabled = true;
+    private SceneObject _sceneObject = null!;
+    // The object's transform and world, which never change, kept here as well: most hooks read
+    // one of them every frame, and this way they do not load the object itself to find it.
+    private Transform _transform = null!;
+    private World _world = null!;
 
     protected Component()
     {
@@ -27,9 +32,19 @@ public abstract class Component
         Hooks = ComponentHooks.Of(GetType());
     }
 
-    public SceneObject SceneObject { get; internal set; } = null!;
-    public Transform Transform => SceneObject.Transform;
-    public World World => SceneObject.World;
+    public SceneObject SceneObject
+    {
+        get => _sceneObject;
+        internal set
+        {
+            _sceneObject = value;
+            _transform = value.Transform;
+            _world = value.World;
+        }
+    }
+
+    public Transform Transform => _transform;
+    public World World => _world;
     public string Name => SceneObject.Name;
 
     /// <summary>Whether the component wants to run; it runs only while its object is also active.</summary>
