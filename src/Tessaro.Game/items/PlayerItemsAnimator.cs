@@ -30,8 +30,11 @@ public sealed class PlayerItemsAnimator : Component
     public void PutAnimation(Item item, Transform parentPoint, Vector3 targetPosition, Action onComplete) =>
         PutJump(item, parentPoint, targetPosition).OnComplete(onComplete);
 
-    /// <summary>As <see cref="PutAnimation(Item, Transform, Vector3, Action)"/>, calling <paramref name="landed"/> with the item when it lands.</summary>
-    public void PutAnimation(Item item, Transform parentPoint, Vector3 targetPosition, Action<object> landed) =>
+    /// <summary>
+    /// As <see cref="PutAnimation(Item, Transform, Vector3, Action)"/>, calling <paramref name="landed"/>
+    /// with the item when it lands; returns the jump, for a routine to wait for.
+    /// </summary>
+    public Tween PutAnimation(Item item, Transform parentPoint, Vector3 targetPosition, Action<object> landed) =>
         PutJump(item, parentPoint, targetPosition).OnComplete(landed, item);
 
     private Tween PickJump(Item item, Transform hand, float height) =>

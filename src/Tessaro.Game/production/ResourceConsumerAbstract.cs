@@ -34,9 +34,10 @@ public abstract class ResourceConsumerAbstract : Component
 
     /// <summary>
     /// Lets <paramref name="item"/> jump onto <paramref name="consumePoint"/> as its child; when it
-    /// lands it is released, <see cref="OnConsume"/> is raised and then <see cref="OnItemVanished"/> runs.
+    /// lands it is released, <see cref="OnConsume"/> is raised and then <see cref="OnItemVanished"/> runs,
+    /// all as the returned jump completes.
     /// </summary>
-    protected void JumpIntoMachine(Item item, PlayerItemsAnimator animator, Transform consumePoint) =>
+    protected Tween JumpIntoMachine(Item item, PlayerItemsAnimator animator, Transform consumePoint) =>
         animator.PutAnimation(item, consumePoint, consumePoint.Position, _jumpedIn);
 
     /// <summary>Runs after <see cref="OnConsume"/> as a consumed item vanishes into the machine.</summary>

@@ -37,6 +37,11 @@ public sealed class ResourceConsumerWithProcessing : ResourceConsumerAbstract
                 yield return Wait.ForSeconds(WORK_POLL_SECONDS);
             }
             yield return ConsumeItem();
+            // A jump cut short never lands; then the machine goes on waiting for the landing.
+            if (!_vanished)
+            {
+                yield return _untilVanished;
+            }
             yield return ProcessItem();
             // The cell tested before the pick is not reserved, so another party may have filled it
             // meanwhile; the produced item is only made once it has somewhere to go.
@@ -53,11 +58,12 @@ public sealed class ResourceConsumerWithProcessing : ResourceConsumerAbstract
 
     // The steps start their work and hand back what to wait for, rather than being routines of
     // their own, which would be new routine bodies every cycle; the machine goes on in the same frames.
+    // The item vanishes as its jump completes, so the routine waits for the jump, which lets it
+    // sleep until then rather than test the flag every frame, and goes on in the same frame.
     private Wait ConsumeItem()
     {
         _vanished = false;
-        JumpIntoMachine(_sourceStorage.PickItem()!, _itemsAnimator, _consumePoint.Transform);
-        return _untilVanished;
+        return Wait.For(JumpIntoMachine(_sourceStorage.PickItem()!, _itemsAnimator, _consumePoint.Transform));
     }
 
     private Wait ProcessItem() => _processorAnimator.StartConveyer();
