@@ -19,7 +19,7 @@ public abstract class ResourceStorageAbstract : Component, IValidatesAuthoredVal
 
     // Items jumping onto their cells, each with the cell it claimed and its use; recorded as they
     // land. An item destroyed or released in the air never lands, and its entry goes with the next put.
-    private readonly List<(Item Item, int Uses, int Cell)> _landing = new(4);
+    private readonly List<(Item Item, int Uses, int Cell)> _landing = new();
     private readonly Action<object> _landed;
 
     // Cooldown runs, kept for reuse once ended; both kinds share them. A put's and a pick's are made
@@ -120,7 +120,14 @@ public abstract class ResourceStorageAbstract : Component, IValidatesAuthoredVal
         OnMaxItemsCountChange?.Invoke();
     }
 
-    protected override void OnCreated() => ItemsQueue.Init();
+    // Puts are a put cooldown apart and a jump takes PUT_ANIM_DURATION, so no more items than this
+    // are in the air at once: their landing list is made that big, and never grows in play.
+    protected override void OnCreated()
+    {
+        ItemsQueue.Init();
+        var inAir = _putFrequency > 0f ? (int)MathF.Ceiling(PlayerItemsAnimator.PUT_ANIM_DURATION / _putFrequency) + 1 : MaxItemsCount;
+        _landing.EnsureCapacity(Math.Min(inAir, MaxItemsCount));
+    }
 
     // Deactivating the object stops the cooldown routines before they can clear their flags; a
     // component that is only switched off keeps its routines, and they clear the flags themselves.

@@ -31,6 +31,10 @@ public sealed class MoneyPile : Component, IValidatesAuthoredValues
     /// <summary>Banknotes of the latest payment still to be picked; picks of earlier payments lower it too.</summary>
     public int BanknotsCount => _banknotsCount;
 
+    // Room for every banknote the pool starts with, so a payment waits in the list without growing
+    // it unless the pool too must make more banknotes than ever before.
+    protected override void OnFirstFrame() => _waiting.EnsureCapacity(PoolManager.Instance!.MoneyPickablePool.InitialSize);
+
     /// <summary>
     /// Lays out banknotes worth <paramref name="price"/> around <paramref name="center"/>: as many
     /// as the banknote price goes into it, rounded up, the last one carrying the rest.

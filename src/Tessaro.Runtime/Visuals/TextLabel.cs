@@ -17,6 +17,10 @@ public sealed class TextLabel : Component, IRegistryEntry
     [Authored] private bool _screenSpace;
     [Authored] private int _priority;
 
+    // Room the buffer starts with: two numbers of up to eleven characters and a separator between
+    // them, so a count, a price or a balance that gains digits in play never grows it.
+    private const int NumbersRoom = 23;
+
     // Text set as characters lives in this buffer, and _text catches up only when it is read, so
     // a counter that changes all the time makes no string until someone looks at it.
     private char[] _chars = [];
@@ -60,7 +64,7 @@ public sealed class TextLabel : Component, IRegistryEntry
         }
         if (_chars.Length < text.Length)
         {
-            _chars = new char[Math.Max(text.Length, 2 * _chars.Length)];
+            _chars = new char[Math.Max(Math.Max(text.Length, NumbersRoom), 2 * _chars.Length)];
         }
         text.CopyTo(_chars);
         _length = text.Length;
