@@ -81,7 +81,7 @@ public abstract class AbstractPool<T> : Component, IValidatesAuthoredValues wher
             collectionCheck: true, defaultCapacity: initialCount, maxSize: MAX_POOL_SIZE);
         if (_useWarmUp)
         {
-            WarmUpPool();
+            _pool.Prewarm(_initialPoolSize);
         }
     }
 
@@ -91,13 +91,5 @@ public abstract class AbstractPool<T> : Component, IValidatesAuthoredValues wher
         _made++;
         Transform.EnsureChildCapacity(_made);
         return Create();
-    }
-
-    private void WarmUpPool()
-    {
-        for (var i = 0; i < _initialPoolSize; i++)
-        {
-            _pool!.Release(CreateWithRoomToPark());
-        }
     }
 }

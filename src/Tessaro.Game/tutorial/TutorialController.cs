@@ -17,6 +17,15 @@ public sealed class TutorialController : Component, IValidatesAuthoredValues
     public IReadOnlyList<TutorialPoint> Points => _points;
     private int _currentPointIndex;
     private PlayerTutorial _player = null!;
+    // Made once, so that moving on to the next point makes no new listeners.
+    private readonly Action _onPointCompleted;
+    private readonly Action<bool> _onPlayerNearby;
+
+    public TutorialController()
+    {
+        _onPointCompleted = OnPointCompleted;
+        _onPlayerNearby = OnPlayerNearby;
+    }
 
     public IEnumerable<AuthoredValueProblem> ValidateAuthoredValues()
     {
@@ -54,8 +63,8 @@ public sealed class TutorialController : Component, IValidatesAuthoredValues
     private void ActivatePoint()
     {
         var point = _points[_currentPointIndex];
-        point.OnCompleted.AddListener(OnPointCompleted);
-        point.OnPlayerNearby += OnPlayerNearby;
+        point.OnCompleted.AddListener(_onPointCompleted);
+        point.OnPlayerNearby += _onPlayerNearby;
         point.Activate();
         OnPlayerNearby(point.IsPlayerNearby);
     }
@@ -63,8 +72,8 @@ public sealed class TutorialController : Component, IValidatesAuthoredValues
     private void DeactivatePoint()
     {
         var point = _points[_currentPointIndex];
-        point.OnCompleted.RemoveListener(OnPointCompleted);
-        point.OnPlayerNearby -= OnPlayerNearby;
+        point.OnCompleted.RemoveListener(_onPointCompleted);
+        point.OnPlayerNearby -= _onPlayerNearby;
         OnPlayerNearby(true);
     }
 

@@ -52,6 +52,21 @@ public sealed class ObjectPool<T> where T : class
         return item;
     }
 
+    /// <summary>
+    /// Makes <paramref name="count"/> objects and keeps them, as a Get and a Release of each would:
+    /// they count as the pool's own, so the room made for them holds them all when they come back.
+    /// </summary>
+    public void Prewarm(int count)
+    {
+        for (var i = 0; i < count; i++)
+        {
+            var item = _create();
+            CountAll++;
+            MakeRoomForAll();
+            Release(item);
+        }
+    }
+
     /// <summary>Returns an object; returning one the pool already keeps is refused and changes nothing.</summary>
     public void Release(T item)
     {

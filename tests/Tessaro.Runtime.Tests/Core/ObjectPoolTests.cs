@@ -46,4 +46,21 @@ public class ObjectPoolTests
         Assert.Equal(new[] { b }, discarded);
         Assert.Equal(1, pool.CountInactive);
     }
+
+    [Fact]
+    public void Prewarmed_objects_are_made_released_and_handed_out_before_any_new_one()
+    {
+        var created = 0;
+        var released = 0;
+        var pool = new ObjectPool<Thing>(() => { created++; return new Thing(); }, onRelease: _ => released++);
+        pool.Prewarm(3);
+        Assert.Equal((3, 3, 3), (created, released, pool.CountInactive));
+        for (var i = 0; i < 3; i++)
+        {
+            pool.Get();
+        }
+        Assert.Equal(3, created);
+        pool.Get();
+        Assert.Equal(4, created);
+    }
 }
