@@ -97,11 +97,13 @@ public sealed class BuildArea : Component, IBuyable, IPurchaseLevels, IValidates
     protected override void OnEnabled()
     {
         _player = GameManager.Instance?.Player?.GetComponent<PlayerCarrier>();
-        if (_player is not null)
+        if (_player is null)
         {
-            _player.OnStop += _startBuying;
-            _player.OnMove += _stopBuying;
+            World.Log.Warning($"BuildArea on \"{SceneObject.Path}\" found no player with a PlayerCarrier through the game manager, so nobody can pay in it.");
+            return;
         }
+        _player.OnStop += _startBuying;
+        _player.OnMove += _stopBuying;
     }
 
     protected override void OnDisabled()
