@@ -29,7 +29,7 @@ internal static class ResultTable
         }
         AnsiConsole.Write(frames);
 
-        var apart = new Table().Title("Frames set apart from steady play, by what they did: purchase = a level bought; save = progress saved alone (every 30 s); growth = more objects alive than ever before, or a tween or routine pool's first of a kind");
+        var apart = new Table().Title("Frames set apart from steady play, by what they did: purchase = a level bought; save = progress saved alone (every 30 s); growth = one of the world's lists holding more than ever before (objects, hooks, children, physics and navigation lists), or a tween or routine pool's first of a kind");
         foreach (var column in new[] { "scenario", "case", "kind", "frames", "alloc frames", "bytes", "B/frame", "most in a frame", "last at s" })
         {
             apart.AddColumn(new TableColumn(column).RightAligned());
