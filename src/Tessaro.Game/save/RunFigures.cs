@@ -72,12 +72,12 @@ public sealed class RunFigures : Component
         {
             return;
         }
+        Subscribe();
         // Switched off before the search could run: it runs now instead.
         if (!_desksFound)
         {
             FindDesks();
         }
-        Subscribe();
     }
 
     protected override void OnDisabled()
@@ -114,17 +114,22 @@ public sealed class RunFigures : Component
     private IEnumerator<Wait> FindDesksNextFrame()
     {
         yield return Wait.NextFrame;
-        FindDesks();
-        foreach (var desk in _desks)
+        // Switched off and on meanwhile, it found them then; switched off now, it finds them once back on.
+        if (!_desksFound && IsActiveAndEnabled)
         {
-            desk.OnPicked += _onSuitReturned;
+            FindDesks();
         }
     }
 
+    // Once: the desks found are listened to from then on, each time the figures are enabled.
     private void FindDesks()
     {
         _desks.AddRange(World.FindComponents<OrdersReturnController>(includeInactive: true));
         _desksFound = true;
+        foreach (var desk in _desks)
+        {
+            desk.OnPicked += _onSuitReturned;
+        }
     }
 
     private void Subscribe()

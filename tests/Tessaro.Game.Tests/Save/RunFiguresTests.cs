@@ -27,4 +27,27 @@ public class RunFiguresTests
         Assert.True(RunFiguresRecord.TryParse(store.GetString(RunFiguresDataSaver.KEY_RUN_FIGURES), out var saved));
         Assert.Equal(0, saved.suitsCleaned);
     }
+
+    // The desks are looked for a frame after the first; figures switched off before that must
+    // still count each suit handed back once, whether they come back on before the search or after.
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    public void Figures_switched_off_and_on_around_the_search_for_the_desks_count_each_suit_once(int framesOff)
+    {
+        using var shop = new ShopScene(moreObjects: Figures + ",\n" + ShopScene.ReturnDesk(useQueue: false));
+        var figures = shop.Find("Progress").GetComponent<RunFigures>()!;
+        var desk = shop.Find("ReturnDesk");
+        var handedBack = 0;
+        desk.GetComponent<OrdersReturnController>()!.OnPicked += () => handedBack++;
+        shop.World.StepFrame();
+
+        figures.Enabled = false;
+        shop.World.StepFrames(framesOff);
+        figures.Enabled = true;
+        desk.GetComponent<ResourceStorage>()!.PutItem(shop.NewItem(ItemType.SuitClean));
+        shop.FramesUntil(() => handedBack == 1);
+
+        Assert.Equal(1, figures.SuitsCleaned);
+    }
 }
