@@ -23,6 +23,10 @@ internal static unsafe class RenderFloor
     /// <summary>Draws <paramref name="frames"/> frames, the first among them, and prints their figures as a smoke run does; 2 without a display.</summary>
     public static int Run(int cubes, int frames, WindowSize size)
     {
+        if (!GameWindow.DisplayReady())
+        {
+            return 2;
+        }
         Raylib.InitWindow(size.Width, size.Height, "Tessaro render floor");
         if (!Raylib.IsWindowReady())
         {

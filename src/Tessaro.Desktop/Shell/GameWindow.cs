@@ -61,11 +61,25 @@ internal sealed class GameWindow
     /// <summary>Shows the game until the player quits or the run ends; the exit code.</summary>
     public static int Run(GameOptions options, WindowRun run) => new GameWindow(options, run).Run();
 
-    private int Run()
+    /// <summary>
+    /// Whether a window can be opened here, having said so on the error stream when it cannot;
+    /// raylib then logs only its warnings and errors. Called before any window opens.
+    /// </summary>
+    public static bool DisplayReady()
     {
         if (!DisplayProbe.IsAvailable())
         {
             Console.Error.WriteLine(NoDisplay);
+            return false;
+        }
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        return true;
+    }
+
+    private int Run()
+    {
+        if (!DisplayReady())
+        {
             return 2;
         }
         using var log = _log = LogFile.Open(_options.DataFolder);
@@ -89,7 +103,6 @@ internal sealed class GameWindow
         // none of which waits for it.
         var warmUp = Task.Run(TessaroGame.WarmUp);
         Say(LogLevel.Info, $"{GameVersion.Title} starting; data folder {_options.DataFolder}, log file {_log.Path}");
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         _audio = RaylibAudioOutput.Open();
         using var audio = _audio;
         _audio.Preload(AudioClips.Names.Select(name => AudioClips.Find(name)!));
