@@ -1,6 +1,6 @@
 using System.Diagnostics;
-using System.Reflection;
 using System.Text.Json;
+using Tessaro.Cli;
 
 namespace Tessaro.Bench;
 
@@ -15,18 +15,7 @@ internal static class ScenarioProcess
         var json = Path.GetTempFileName();
         try
         {
-            var start = new ProcessStartInfo(Environment.ProcessPath!) { RedirectStandardOutput = true };
-            // Launched by the shared host rather than the program's own executable, the program's
-            // assembly has to be named to it again.
-            if (Path.GetFileNameWithoutExtension(Environment.ProcessPath) == "dotnet")
-            {
-                start.ArgumentList.Add(Assembly.GetEntryAssembly()!.Location);
-            }
-            foreach (var argument in new[] { "--scenario", scenario.Name, "--json", json })
-            {
-                start.ArgumentList.Add(argument);
-            }
-            using var process = Process.Start(start)!;
+            using var process = Process.Start(ProgramAgain.StartInfo(["--scenario", scenario.Name, "--json", json]))!;
             process.StandardOutput.ReadToEnd();
             process.WaitForExit();
             // A run that logged component faults still writes its figures, which carry the fault count.

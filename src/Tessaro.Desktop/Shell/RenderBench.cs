@@ -1,8 +1,8 @@
 using System.Diagnostics;
 using System.Globalization;
-using System.Reflection;
 using System.Text.Json;
 using System.Text.RegularExpressions;
+using Tessaro.Cli;
 
 namespace Tessaro.Desktop;
 
@@ -85,21 +85,13 @@ internal static partial class RenderBench
     /// <summary>Runs this program with <paramref name="arguments"/> and reads the frame figures it prints; none, having said why, when it fails.</summary>
     private static (double MeanMs, double P99Ms, double DrawCalls)? Measure(string? cpus, string[] arguments)
     {
-        var start = new ProcessStartInfo(cpus is null ? Environment.ProcessPath! : "taskset") { RedirectStandardOutput = true };
+        var start = ProgramAgain.StartInfo(arguments);
         if (cpus is not null)
         {
-            start.ArgumentList.Add("--cpu-list");
-            start.ArgumentList.Add(cpus);
-            start.ArgumentList.Add(Environment.ProcessPath!);
-        }
-        // Started by the shared host rather than the program's own executable, the program's assembly has to be named to it again.
-        if (Path.GetFileNameWithoutExtension(Environment.ProcessPath) == "dotnet")
-        {
-            start.ArgumentList.Add(Assembly.GetEntryAssembly()!.Location);
-        }
-        foreach (var argument in arguments)
-        {
-            start.ArgumentList.Add(argument);
+            start.ArgumentList.Insert(0, start.FileName);
+            start.ArgumentList.Insert(0, cpus);
+            start.ArgumentList.Insert(0, "--cpu-list");
+            start.FileName = "taskset";
         }
         using var process = Process.Start(start)!;
         var output = process.StandardOutput.ReadToEnd();
